@@ -62,6 +62,25 @@ public static class ReglasTiroMovil
         return true;
     }
 
+    /// <summary>Dots of the shot preview.</summary>
+    public const int PuntosGuia = 7;
+
+    /// <summary>
+    /// Dot <paramref name="indice"/> (0…6) of the preview: the point reached at 0.085 + 0.057·i s from
+    /// <paramref name="origen"/> at <paramref name="velocidad"/> under gravity and a horizontal wind.
+    /// </summary>
+    public static PuntoTiro PuntoGuia(PuntoTiro origen, PuntoTiro velocidad, float gravedad, float viento, int indice)
+    {
+        float t = 0.085f + 0.057f * indice;
+        return new PuntoTiro(
+            origen.X + velocidad.X * t + 0.5f * viento * t * t,
+            origen.Y + velocidad.Y * t + 0.5f * gravedad * t * t);
+    }
+
+    /// <summary>A preview dot is shown only inside the court, above the floor line.</summary>
+    public static bool GuiaVisible(PuntoTiro punto, float ancho, float suelo) =>
+        punto.X >= 0 && punto.X <= ancho && punto.Y >= 0 && punto.Y <= suelo;
+
     /// <summary>Angle and power inside their ranges (NaN is outside).</summary>
     public static bool EnRango(float angulo, float potencia) =>
         angulo is >= AnguloMinimo and <= AnguloMaximo && potencia is >= PotenciaMinima and <= PotenciaMaxima;

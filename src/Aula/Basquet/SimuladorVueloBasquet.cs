@@ -41,9 +41,16 @@ public sealed class SimuladorVueloBasquet
     public VueloSimulado Lanzar(int lado, PuntoTiro origen, float angulo, float potencia, float viento = 0) =>
         Simular(origen, ReglasTiroMovil.Velocidad(lado, angulo, potencia), aroObjetivo: 1 - lado, lado == 1 ? -viento : viento);
 
-    /// <summary>The flight from <paramref name="origen"/> at <paramref name="velocidad"/> (units/s).</summary>
+    /// <summary>
+    /// The flight from <paramref name="origen"/> at <paramref name="velocidad"/> (units/s) toward the hoop at
+    /// index <paramref name="aroObjetivo"/> (no basket counts for any other index). Inputs must be finite.
+    /// </summary>
     public VueloSimulado Simular(PuntoTiro origen, PuntoTiro velocidad, int aroObjetivo, float vientoX = 0)
     {
+        if (!origen.EsFinito || !velocidad.EsFinito || !float.IsFinite(vientoX))
+        {
+            throw new ArgumentException("El tiro necesita valores finitos.");
+        }
         var objetivo = aroObjetivo >= 0 && aroObjetivo < cancha.Aros.Count ? cancha.Aros[aroObjetivo] : null;
         float limiteCanasta = objetivo is null ? -1 : MedidasBasquet.LimiteCanasta(objetivo.Radio, cancha.RadioBola, RadioMetal);
 

@@ -133,6 +133,14 @@ public class SimuladorVueloBasquetTests
     }
 
     [Fact]
+    public void UnTiroNoFinitoSeRechaza()
+    {
+        Assert.Throws<ArgumentException>(() => Simulador.Lanzar(0, new PuntoTiro(float.NaN, 400), 45, 50));
+        Assert.Throws<ArgumentException>(() => Simulador.Lanzar(0, MotorBasquetMovil.Inicio, float.NaN, 50));
+        Assert.Throws<ArgumentException>(() => Simulador.Lanzar(0, MotorBasquetMovil.Inicio, 45, 50, float.PositiveInfinity));
+    }
+
+    [Fact]
     public void ElLadoDerechoLanzaHaciaLaIzquierda()
     {
         var vuelo = Simulador.Lanzar(1, MotorBasquetMovil.InicioRival, 45, 50);

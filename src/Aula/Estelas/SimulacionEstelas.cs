@@ -12,6 +12,8 @@ public sealed class SimulacionEstelas
     public const string Jugando = "jugando";
     public const string Terminado = "terminado";
 
+    private const int Celdas = TableroEstelas.Celdas;
+
     private static readonly CeldaEstela[] InicioJugador = [new(6, 8), new(5, 8), new(4, 8)];
     private static readonly CeldaEstela[] InicioRival = [new(20, 8), new(21, 8), new(22, 8)];
 
@@ -24,13 +26,14 @@ public sealed class SimulacionEstelas
     private readonly bool[] ocupacion = new bool[Celdas];
     private readonly int[] celdasLibres = new int[Celdas];
 
-    private const int Celdas = TableroEstelas.Celdas;
-
     public SimulacionEstelas(PerfilEstelas perfil, Random azar)
     {
         this.azar = azar;
         Perfil = perfil;
-        foreach (var celda in perfil.Barreras) barrera[celda.Indice] = true;
+        foreach (var celda in perfil.Barreras)
+        {
+            if (celda.DentroDelTablero) barrera[celda.Indice] = true;
+        }
         Reiniciar();
     }
 
@@ -58,7 +61,7 @@ public sealed class SimulacionEstelas
 
     /// <summary>
     /// Sets up a game in progress at step 0: both bodies (head first, at least one cell each), their
-    /// directions and the apples, exactly as given.
+    /// directions and the apples, exactly as given; every cell must lie on the grid.
     /// </summary>
     public void Colocar(
         IEnumerable<CeldaEstela> cuerpoJugador, int direccionJugador,
@@ -70,11 +73,13 @@ public sealed class SimulacionEstelas
         cuerpos[1].Clear();
         cuerpos[1].AddRange(cuerpoRival);
         if (cuerpos[0].Count == 0 || cuerpos[1].Count == 0) throw new ArgumentException("Cada pliva necesita al menos una celda.");
+        if (!cuerpos[0].TrueForAll(EnTablero) || !cuerpos[1].TrueForAll(EnTablero)) throw new ArgumentException("Hay celdas fuera del tablero.");
         direcciones[0] = Validar(direccionJugador);
         direcciones[1] = Validar(direccionRival);
         choques[0] = choques[1] = false;
         manzanas.Clear();
         manzanas.AddRange(manzanasIniciales);
+        if (!manzanas.TrueForAll(EnTablero)) throw new ArgumentException("Hay manzanas fuera del tablero.");
         Tic = 0;
         Terminada = false;
         Ganador = null;
@@ -186,6 +191,8 @@ public sealed class SimulacionEstelas
         listos = [false, false],
         jugadores = [.. jugadores],
     };
+
+    private static bool EnTablero(CeldaEstela celda) => celda.DentroDelTablero;
 
     private bool Choca(int lado, CeldaEstela destino, bool come, bool rivalCome) =>
         !destino.DentroDelTablero

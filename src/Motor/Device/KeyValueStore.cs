@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Tolvena.Motor.Device;
@@ -56,7 +57,7 @@ public sealed class KeyValueStore
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
                     Write(writer);
                 stream.Flush(flushToDisk: true);
             }
@@ -113,7 +114,8 @@ public sealed class KeyValueStore
         {
             if (value is int number) writer.WriteNumber(key, number);
             // Encoding to UTF-8 first turns a lone surrogate (a pasted half character) into U+FFFD
-            // instead of failing the whole write.
+            // instead of failing the whole write. The file is never embedded in a page, so
+            // non-ASCII text is written as itself, readable.
             else writer.WriteString(key, Encoding.UTF8.GetBytes((string)value));
         }
         writer.WriteEndObject();

@@ -101,6 +101,10 @@ public class LecturaEstadoTests
     [InlineData("""{"politica":{},"perfil":{},"retos":[],"partidas":[{"mesa":{"ancho":1e39}}]}""")]
     [InlineData("""{"politica":{},"perfil":{},"retos":[],"partidas":[{"carrera":{"cuerpos":[[1,2]]}}]}""")]
     [InlineData("""{"tienda":{"renueva_en":1.5}}""")]
+    [InlineData("""{"perfil":{"alias":"\uD800"}}""")]
+    [InlineData("""{"preguntas":[{"respuesta":"\uD800"}]}""")]
+    [InlineData("""{"preguntas":[{"respuesta":{"pasos":["ok","\uDC00x"]}}]}""")]
+    [InlineData("""{"preguntas":[{"respuesta":{"\uD83D":1}}]}""")]
     [InlineData("""[]""")]
     [InlineData("""12""")]
     [InlineData("""{"politica":{},"perfil":{},"retos":[],"partidas":[]""")]
@@ -214,6 +218,7 @@ public class LecturaEstadoTests
         Assert.True(LecturaEstado.Utilizable(LecturaEstado.Leer<EstadoAula>(utf8)));
         Assert.Null(LecturaEstado.Leer<EstadoAula>(" \n "u8));
         Assert.Null(LecturaEstado.Leer<EstadoAula>("{\"retos\":"u8));
+        Assert.Null(LecturaEstado.Leer<EstadoAula>([.. "{\"preguntas\":[{\"respuesta\":\"a"u8, 0xC3, 0x28, .. "\"}]}"u8]));
     }
 
     [Theory]

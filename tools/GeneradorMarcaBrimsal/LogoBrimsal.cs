@@ -1,5 +1,3 @@
-using Tolvena.Herramientas;
-
 namespace Tolvena.Herramientas.Marca;
 
 /// The logo: the emblem with the word to its right, on a transparent picture about five times
@@ -8,22 +6,26 @@ public static class LogoBrimsal
 {
     const int Alto = 80, Margen = 2, Separacion = 20, AltoPalabra = 40;
 
-    // The emblem's extent in design units: the outline band's outer edge.
-    const double EmblemaIzquierda = 75.5, EmblemaArriba = 35.5, EmblemaAncho = 209, EmblemaAlto = 117;
-    const double PalabraIzquierda = 61.5, PalabraArriba = 174, PalabraAncho = 237, PalabraAlto = 36;
-
     public static void Guardar(string ruta, ColoresMarca colores)
     {
-        var escalaEmblema = (Alto - 2 * Margen) / EmblemaAlto;
-        var escalaPalabra = AltoPalabra / PalabraAlto;
-        var inicioPalabra = Margen + EmblemaAncho * escalaEmblema + Separacion;
-        var ancho = (int)Math.Ceiling(inicioPalabra + PalabraAncho * escalaPalabra + Margen);
+        // The emblem's extent is the outline band's outer edge; the word's, its letters' corners.
+        var (emblemaMin, emblemaMax) = Limites(DisenoBrimsal.Contorno);
+        var borde = new Punto(DisenoBrimsal.MedioAnchoBanda, DisenoBrimsal.MedioAnchoBanda);
+        emblemaMin -= borde;
+        emblemaMax += borde;
+        var (palabraMin, palabraMax) = Limites(DisenoBrimsal.Letras.SelectMany(letra => letra.Cuadrilateros).SelectMany(quad => quad));
+
+        var escalaEmblema = (Alto - 2 * Margen) / (emblemaMax.Y - emblemaMin.Y);
+        var escalaPalabra = AltoPalabra / (palabraMax.Y - palabraMin.Y);
+        var inicioPalabra = Margen + (emblemaMax.X - emblemaMin.X) * escalaEmblema + Separacion;
+        var ancho = (int)Math.Ceiling(inicioPalabra + (palabraMax.X - palabraMin.X) * escalaPalabra + Margen);
 
         var logo = new Composicion(Color4.Transparente)
-            .Agregar(FigurasMarca.Emblema(colores), escalaEmblema,
-                new Punto(Margen - EmblemaIzquierda * escalaEmblema, Margen - EmblemaArriba * escalaEmblema))
-            .Agregar(FigurasMarca.Palabra(colores), escalaPalabra,
-                new Punto(inicioPalabra - PalabraIzquierda * escalaPalabra, (Alto - AltoPalabra) / 2.0 - PalabraArriba * escalaPalabra));
+            .Agregar(FigurasMarca.Emblema(colores), escalaEmblema, new Punto(Margen, Margen) - emblemaMin * escalaEmblema)
+            .Agregar(FigurasMarca.Palabra(colores), escalaPalabra, new Punto(inicioPalabra, (Alto - AltoPalabra) / 2.0) - palabraMin * escalaPalabra);
         Png.Guardar(ruta, ancho, Alto, Rasterizador.Renderizar(ancho, Alto, 4, logo.Color));
     }
+
+    static (Punto Min, Punto Max) Limites(IEnumerable<Punto> puntos) =>
+        (new(puntos.Min(p => p.X), puntos.Min(p => p.Y)), new(puntos.Max(p => p.X), puntos.Max(p => p.Y)));
 }

@@ -15,6 +15,8 @@ public sealed class KeyValueStore
     // Far beyond what the app stores; a larger file is not ours and is treated as corrupt.
     const long MaxFileBytes = 4 * 1024 * 1024;
 
+    static readonly Lazy<KeyValueStore> shared = new(() => new KeyValueStore());
+
     readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     bool pendingWrite;
 
@@ -24,6 +26,10 @@ public sealed class KeyValueStore
         FilePath = Path.GetFullPath(filePath ?? Path.Combine(ConfigFolder.Resolve(), DefaultFileName));
         pendingWrite = !Load();
     }
+
+    /// The app's one store at the default file. Parts of the app share it: two stores on one file
+    /// would each write back only their own view and undo the other's changes.
+    public static KeyValueStore Shared => shared.Value;
 
     public string FilePath { get; }
 

@@ -23,6 +23,8 @@ public sealed class Label : Graphic, ILayoutElement
     private bool bestFit;
     private int bestFitMinSize = 10, bestFitMaxSize = 40;
     private GlyphAtlas? atlas;
+    private bool linesValid;
+    private Vector2 linesSize;
 
     public string Text { get => text; set => Set(ref text, value ?? ""); }
     public Font Font { get => font ??= Font.Default; set => Set(ref font, value); }
@@ -42,14 +44,16 @@ public sealed class Label : Graphic, ILayoutElement
     public FontFace Face => Font.Face(bold);
 
     /// The size the text is drawn at (the best-fit result when best fit is on).
-    public float ResolvedFontSize { get; private set; }
+    public float ResolvedFontSize { get { EnsureLines(); return resolvedFontSize; } }
 
-    /// The lines drawn in the last rebuild.
-    public IReadOnlyList<TextLine> Lines => lines;
+    /// The lines as drawn with the current text and rectangle.
+    public IReadOnlyList<TextLine> Lines { get { EnsureLines(); return lines; } }
 
-    /// Top of the first drawn line and the line step, local units (for carets and selections).
-    public float FirstLineTop { get; private set; }
-    public float LineStep { get; private set; }
+    /// Top of the first line and the step between lines, local units (for carets and selections).
+    public float FirstLineTop { get { EnsureLines(); return firstLineTop; } }
+    public float LineStep { get { EnsureLines(); return lineStep; } }
+
+    private float resolvedFontSize, firstLineTop, lineStep;
 
     public override Texture? MainTexture => atlas?.Texture;
     public override bool PixelSnap => true;
@@ -84,28 +88,70 @@ public sealed class Label : Graphic, ILayoutElement
 
     protected internal override void OnRectTransformDimensionsChange()
     {
+        linesValid = false;
         SetVerticesDirty();
         SetLayoutDirty();
     }
 
-    protected override void OnPopulateMesh(UiMesh mesh)
+    /// Breaks the text for the current rectangle (once per change of text, settings or size).
+    private void EnsureLines()
     {
         var rect = GetPixelAdjustedRect();
+        if (linesValid && rect.Size == linesSize) return;
+        linesValid = true;
+        linesSize = rect.Size;
         var face = Face;
         var size = bestFit ? FindBestFit(rect, face) : fontSize;
-        ResolvedFontSize = size;
+        resolvedFontSize = size;
         var wrapWidth = horizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity;
         TextLayout.BreakLines(text, face, size, wrapWidth, lines);
         if (verticalOverflow == VerticalWrapMode.Truncate)
             while (lines.Count > 0 && TextLayout.Height(lines.Count, face, size, lineSpacing) > rect.Height + 0.01f) lines.RemoveAt(lines.Count - 1);
-
-        var lineHeight = face.LineHeight(size);
-        var step = lineHeight * lineSpacing;
         var total = TextLayout.Height(lines.Count, face, size, lineSpacing);
         var yFactor = (int)alignment / 3 * 0.5f;
-        var top = rect.YMax - (rect.Height - total) * yFactor;
-        FirstLineTop = top;
-        LineStep = step;
+        firstLineTop = rect.YMax - (rect.Height - total) * yFactor;
+        lineStep = face.LineHeight(size) * lineSpacing;
+    }
+
+    /// The line that holds a caret index (the later line at a wrap).
+    public int LineOf(int index)
+    {
+        EnsureLines();
+        for (var l = lines.Count - 1; l >= 0; l--)
+            if (index >= lines[l].Start) return l;
+        return 0;
+    }
+
+    /// The caret index nearest to a local point.
+    public int IndexAt(Vector2 local)
+    {
+        EnsureLines();
+        if (lines.Count == 0) return 0;
+        var l = Math.Clamp((int)MathF.Floor((firstLineTop - local.Y) / MathF.Max(0.001f, lineStep)), 0, lines.Count - 1);
+        var line = lines[l];
+        var face = Face;
+        var x = LineStartX(GetPixelAdjustedRect(), line.Width);
+        var span = text.AsSpan();
+        var end = line.Start + line.Length;
+        for (var i = line.Start; i < end;)
+        {
+            var cp = TextLayout.CodepointAt(span, i, out var units);
+            var advance = face.Advance(cp, resolvedFontSize);
+            if (local.X < x + advance * 0.5f) return i;
+            x += advance;
+            i += units;
+        }
+        return end;
+    }
+
+    protected override void OnPopulateMesh(UiMesh mesh)
+    {
+        EnsureLines();
+        var rect = GetPixelAdjustedRect();
+        var face = Face;
+        var size = resolvedFontSize;
+        var top = firstLineTop;
+        var step = lineStep;
 
         var scale = CanvasScale;
         atlas = text.Length == 0 ? null : face.GetAtlas(size * scale);
@@ -172,6 +218,7 @@ public sealed class Label : Graphic, ILayoutElement
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
+        linesValid = false;
         SetVerticesDirty();
         SetLayoutDirty();
     }

@@ -106,7 +106,8 @@ public sealed class EventSystem : Component
 
         if (sample.Pressed) Press(data, over, hit);
         if (sample.Released) Release(data, over);
-        HandleEnterExit(data, over);
+        // A lifted finger hovers nothing: touches leave on release, the mouse keeps hovering.
+        HandleEnterExit(data, sample.Released && sample.Id >= 0 ? null : over);
         if (data.IsDown) Drag(data);
     }
 

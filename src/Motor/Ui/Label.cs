@@ -25,6 +25,9 @@ public sealed class Label : Graphic, ILayoutElement
     private GlyphAtlas? atlas;
     private bool linesValid;
     private Vector2 linesSize;
+    private float preferredWidth = float.NaN;
+    private float preferredHeight = float.NaN;
+    private float preferredHeightWidth = float.NaN;
 
     public string Text { get => text; set => Set(ref text, value ?? ""); }
     public Font Font { get => font ??= Font.Default; set => Set(ref font, value); }
@@ -64,13 +67,22 @@ public sealed class Label : Graphic, ILayoutElement
 
     public float GetMinSize(int axis) => 0;
 
+    /// Width: the widest line unwrapped. Height: the text wrapped at the current width. Both cached until the text,
+    /// its settings or (for the height) the width change.
     public float GetPreferredSize(int axis)
     {
         if (text.Length == 0) return 0;
-        if (axis == 0) return TextLayout.UnwrappedWidth(text, Face, fontSize);
+        if (axis == 0)
+        {
+            if (float.IsNaN(preferredWidth)) preferredWidth = TextLayout.UnwrappedWidth(text, Face, fontSize);
+            return preferredWidth;
+        }
         var width = horizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Size.X : float.PositiveInfinity;
+        if (width == preferredHeightWidth) return preferredHeight;
         TextLayout.BreakLines(text, Face, fontSize, width, scratchLines);
-        return TextLayout.Height(scratchLines.Count, Face, fontSize, lineSpacing);
+        preferredHeightWidth = width;
+        preferredHeight = TextLayout.Height(scratchLines.Count, Face, fontSize, lineSpacing);
+        return preferredHeight;
     }
 
     public float GetFlexibleSize(int axis) => -1;
@@ -219,6 +231,7 @@ public sealed class Label : Graphic, ILayoutElement
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         linesValid = false;
+        preferredWidth = preferredHeightWidth = float.NaN;
         SetVerticesDirty();
         SetLayoutDirty();
     }

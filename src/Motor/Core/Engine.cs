@@ -148,6 +148,12 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < count; i++) RunFrame(seconds);
     }
 
+    /// Lays out and places every canvas now, so sizes and positions can be read before the frame ends.
+    public void ForceUpdateCanvases()
+    {
+        if (ScreenWidth > 0 && ScreenHeight > 0) UpdateLayout();
+    }
+
     /// Runs frames until the window closes.
     public void Run()
     {

@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Unicode;
 
 namespace Tolvena.Aula.Json.Conversores;
 
@@ -14,13 +16,19 @@ internal sealed class ArbolJson : JsonConverter<JsonElement>
     public override JsonElement Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         var arbol = JsonElement.ParseValue(ref reader);
-        try
+        var crudo = JsonMarshal.GetRawUtf8Value(arbol);
+        if (!Utf8.IsValid(crudo)) throw new JsonException("Texto no decodificable en el árbol JSON.");
+        // Valid UTF-8 can still hide a lone surrogate behind a "\u" escape: only then decode every text.
+        if (crudo.IndexOf("\\u"u8) >= 0)
         {
-            ComprobarTextos(arbol);
-        }
-        catch (InvalidOperationException e)
-        {
-            throw new JsonException("Texto no decodificable en el árbol JSON.", e);
+            try
+            {
+                ComprobarTextos(arbol);
+            }
+            catch (InvalidOperationException e)
+            {
+                throw new JsonException("Texto no decodificable en el árbol JSON.", e);
+            }
         }
         return arbol;
     }

@@ -212,8 +212,10 @@ public class LecturaEstadoTests
     }
 
     [Fact]
-    public void LeeDesdeBytes()
+    public void LeeTextoYBytesConMarcaDeOrden()
     {
+        Assert.True(LecturaEstado.Utilizable(LecturaEstado.Leer<EstadoAula>("\uFEFF" + Minimo)));
+        Assert.Null(LecturaEstado.Leer<EstadoAula>("\uFEFF "));
         var utf8 = "\uFEFF"u8.ToArray().Concat(System.Text.Encoding.UTF8.GetBytes(Minimo)).ToArray();
         Assert.True(LecturaEstado.Utilizable(LecturaEstado.Leer<EstadoAula>(utf8)));
         Assert.Null(LecturaEstado.Leer<EstadoAula>(" \n "u8));

@@ -3,7 +3,7 @@ namespace Tolvena.Aula.Estelas;
 /// <summary>
 /// The computer's steering for side 1: a one-cell look-ahead that scores each direction by the room
 /// left behind it, the distance to the nearest apple and the danger of meeting the player's head.
-/// Reuses fixed buffers, so a step allocates nothing.
+/// Reuses fixed buffers and walks lists by index, so a choice allocates nothing.
 /// </summary>
 public sealed class PilotoEstelas
 {
@@ -59,7 +59,8 @@ public sealed class PilotoEstelas
         Array.Clear(bloqueada);
         Bloquear(tablero.Cuerpo(Jugador), conCola: false);
         Bloquear(tablero.Cuerpo(Lado), conCola: crece);
-        foreach (var celda in tablero.Perfil.Barreras) bloqueada[celda.Indice] = true;
+        var barreras = tablero.Perfil.Barreras;
+        for (int i = 0; i < barreras.Count; i++) bloqueada[barreras[i].Indice] = true;
 
         int cabeza = 0, cola = 0;
         pendientes[cola++] = inicio.Indice;
@@ -86,8 +87,9 @@ public sealed class PilotoEstelas
 
     private static int DistanciaAManzana(SimulacionEstelas tablero, CeldaEstela destino)
     {
+        var manzanas = tablero.Manzanas;
         int minima = DistanciaMaxima;
-        foreach (var manzana in tablero.Manzanas) minima = Math.Min(minima, destino.DistanciaManhattan(manzana));
+        for (int i = 0; i < manzanas.Count; i++) minima = Math.Min(minima, destino.DistanciaManhattan(manzanas[i]));
         return minima;
     }
 

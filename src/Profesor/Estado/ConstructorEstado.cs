@@ -12,7 +12,8 @@ namespace Tolvena.Profesor.Estado;
 
 /// Builds a student's <see cref="EstadoAula"/> from the registered contributors and writes it
 /// with the protocol's full writer. Polls go through the cache; action replies are built fresh.
-public sealed class ConstructorEstado(BaseDatos baseDatos, IEnumerable<IAporteEstado> aportes, CacheEstado cache, Calendario calendario)
+public sealed class ConstructorEstado(BaseDatos baseDatos, RepositorioClase clase, IEnumerable<IAporteEstado> aportes,
+    CacheEstado cache, Calendario calendario)
 {
     private readonly IAporteEstado[] aportes = aportes.ToArray();
 
@@ -44,9 +45,8 @@ public sealed class ConstructorEstado(BaseDatos baseDatos, IEnumerable<IAporteEs
 
     private (EstadoAula Estado, bool Registrado) Construir(string sesion) => baseDatos.Leer(conexion =>
     {
-        var clase = RepositorioClase.Leer(conexion, null);
         var alumno = RepositorioAlumnos.Buscar(conexion, null, sesion);
-        var contexto = new ContextoEstado(sesion, alumno, clase, conexion, calendario);
+        var contexto = new ContextoEstado(sesion, alumno, clase.Actual, conexion, calendario, cache);
         var estado = new EstadoAula
         {
             preguntas = Array.Empty<ConsultaTutorAula>(),

@@ -59,4 +59,17 @@ public class PilotoEstelasTests
         Assert.Equal(Arriba, new PilotoEstelas(azar).ElegirJugadaCpu(tablero));
         Assert.Empty(azar.Cotas);
     }
+
+    [Fact]
+    public void ElegirNoReservaMemoria()
+    {
+        var tablero = new SimulacionEstelas(PerfilEstelas.De(VarianteEstelas.Barreras), new Random(2));
+        var piloto = new PilotoEstelas(new Random(3));
+        piloto.ElegirJugadaCpu(tablero);
+
+        long antes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) piloto.ElegirJugadaCpu(tablero);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - antes);
+    }
 }

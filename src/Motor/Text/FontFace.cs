@@ -51,9 +51,11 @@ public sealed unsafe class FontFace
 
     public bool HasGlyph(int codepoint) => (uint)codepoint < 256 ? asciiAdvance[codepoint] > 0 : advances.ContainsKey(codepoint);
 
-    /// Horizontal advance of a character at an em size (a character the face lacks advances like '?').
+    /// Horizontal advance of a character at an em size (a character the face lacks advances like '?'; a tab like
+    /// four spaces; other control characters take no room).
     public float Advance(int codepoint, float size)
     {
+        if (codepoint < 32) return codepoint == '\t' ? 4 * asciiAdvance[' '] * size : 0;
         float em;
         if ((uint)codepoint < 256) em = asciiAdvance[codepoint];
         else if (!advances.TryGetValue(codepoint, out em)) em = asciiAdvance['?'];

@@ -183,7 +183,11 @@ public sealed class Label : Graphic, ILayoutElement
             {
                 var cp = TextLayout.CodepointAt(span, i, out var units);
                 i += units;
-                if (!atlas.TryGet(cp, out var g) && !atlas.TryGet('?', out g)) continue;
+                if (cp < 32 || (!atlas.TryGet(cp, out var g) && !atlas.TryGet('?', out g)))
+                {
+                    pen += face.Advance(cp, size);
+                    continue;
+                }
                 if (g.Source.Width > 0 && g.Source.Height > 0 && cp != ' ')
                 {
                     var x0 = pen + g.OffsetX / scale;

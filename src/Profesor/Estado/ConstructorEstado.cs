@@ -30,10 +30,13 @@ public sealed class ConstructorEstado(BaseDatos baseDatos, RepositorioClase clas
         return (json, registrado);
     }
 
-    /// The state after an action, with the action's outcome fields.
+    /// The state after an action, with the action's outcome fields. The same build, without
+    /// them, is cached as the student's next poll (call after the action's invalidation).
     public byte[] Responder(string sesion, ResultadoAccion resultado)
     {
-        var (estado, _) = Construir(sesion);
+        var sello = cache.Sellar(sesion, calendario.Hoy.DayNumber);
+        var (estado, registrado) = Construir(sesion);
+        if (registrado) cache.Guardar(sesion, sello, EscrituraCompleta.EscribirUtf8(estado));
         estado.mensaje = resultado.Mensaje;
         estado.pista = resultado.Pista;
         estado.correcta = resultado.Correcta ?? false;

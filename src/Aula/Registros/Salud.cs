@@ -1,0 +1,8 @@
+namespace Tolvena.Aula.Registros;
+
+/// <summary>Reply of "/health".</summary>
+public class Salud
+{
+    /// <summary>"tolvena" for a classroom server.</summary>
+    public string? app;
+}

@@ -1,0 +1,119 @@
+using Tolvena.Aula.Json;
+using Tolvena.Aula.Mesa;
+using Tolvena.Aula.Registros;
+using Tolvena.Motor.Net;
+
+namespace Tolvena.Conexion;
+
+public sealed partial class ClienteAula
+{
+    private const double EsperaSala = 2;
+
+    private const string MensajeSinConexion =
+        "No se pudo llegar al profesor. Revisa la dirección, la red y que el servidor esté iniciado.";
+    private const string MensajeRedireccion =
+        "La dirección intentó redirigir la conexión. Revisa la invitación del profesor.";
+    private const string MensajeAccesoRechazado =
+        "El servidor rechazó el acceso. Verifica con el profesor que la clase siga abierta.";
+    private const string MensajeClaveIncorrecta = "Clave de clase incorrecta.";
+    private const string MensajeServidorFallo = "El servidor del aula no pudo completar la solicitud.";
+    private const string MensajeConexionRechazada =
+        "No se pudo abrir la conexión. En Android, usa la compilación de prueba para HTTP local.";
+    private const int LargoMaximoErrorServidor = 240;
+
+    /// The game types this app can open, announced to the server with every keyed request.
+    private static readonly string JuegosJugables =
+        "combate,manzanas," + ModoMesa.Capacidades;
+
+    /// The request envelope: sends one request on <paramref name="canal"/> and reads the reply
+    /// as <typeparamref name="T"/> with <paramref name="leer"/>. The class key goes as a bearer
+    /// credential, the session in its header; redirects are never followed. Sending, comparing and
+    /// reading run off the main thread; the step resumes on it once the record is ready.
+    private async Task<Respuesta<T>> Enviar<T>(Uri destino, string ruta, string? credencial, string? idSesion,
+        string? json, Func<string, T?> leer, CanalAula canal, CancellationToken paso, double tiempo) where T : class
+    {
+        var cabeceras = new List<KeyValuePair<string, string>>(3);
+        if (credencial is not null)
+        {
+            cabeceras.Add(new("Authorization", "Bearer " + credencial));
+            cabeceras.Add(new("X-Pliva-Juegos", JuegosJugables));
+        }
+        if (idSesion is not null) cabeceras.Add(new("X-Pliva-Sesion", idSesion));
+        var espera = canal == canalMesa || canal == canalCarrera ? EsperaSala : tiempo;
+        var peticion = new HttpRequest(new Uri(destino, ruta), cabeceras, json, TimeSpan.FromSeconds(espera));
+        var esEstado = canal == canalEstado;
+        var publicado = esEstado && !notificarFinConsulta ? jsonEstadoPublicado : null;
+
+        var respuesta = await Task.Run(() => Recibir(peticion, credencial, leer, esEstado, publicado, paso), CancellationToken.None);
+
+        // The shortcut holds only if no notice was asked for and nothing else was published meanwhile.
+        if (respuesta.EstadoIdentico && (notificarFinConsulta || !ReferenceEquals(publicado, jsonEstadoPublicado)))
+        {
+            var texto = respuesta.JsonEstado!;
+            respuesta = await Task.Run(() => Leido(respuesta.Codigo, texto, credencial, leer, esEstado), CancellationToken.None);
+        }
+        return respuesta;
+    }
+
+    private static async Task<Respuesta<T>> Recibir<T>(HttpRequest peticion, string? credencial, Func<string, T?> leer,
+        bool esEstado, string? publicado, CancellationToken paso) where T : class
+    {
+        var resultado = await HttpSender.Shared.SendAsync(peticion, paso).ConfigureAwait(false);
+        if (resultado.Failure == HttpFailure.Refused)
+            return new Respuesta<T> { SinConexion = true, Error = MensajeConexionRechazada };
+        var cuerpo = resultado.Body;
+        if (!resultado.IsSuccess)
+            return new Respuesta<T>
+            {
+                Codigo = resultado.Status,
+                SinConexion = resultado.NoConnection,
+                Error = ErrorDeRespuesta(resultado.Status, resultado.NoConnection, cuerpo, credencial),
+            };
+        if (publicado is not null && string.Equals(publicado, cuerpo, StringComparison.Ordinal))
+            return new Respuesta<T> { Codigo = resultado.Status, EstadoIdentico = true, JsonEstado = cuerpo };
+        return Leido(resultado.Status, cuerpo, credencial, leer, esEstado);
+    }
+
+    /// A successful reply read as the expected record.
+    private static Respuesta<T> Leido<T>(long codigo, string cuerpo, string? credencial, Func<string, T?> leer, bool esEstado)
+        where T : class
+    {
+        var valor = leer(cuerpo);
+        return new Respuesta<T>
+        {
+            Valor = valor,
+            JsonEstado = esEstado ? cuerpo : null,
+            Codigo = codigo,
+            Error = valor is null ? ErrorDeRespuesta(codigo, false, cuerpo, credencial) : null,
+        };
+    }
+
+    /// The message for a reply that brought no record. A server's own error text is shown only
+    /// when it is short and does not reveal the class key.
+    public static string ErrorDeRespuesta(long codigo, bool sinConexion, string? contenido, string? credencial)
+    {
+        if (sinConexion) return MensajeSinConexion;
+        if (codigo is >= 300 and <= 399) return MensajeRedireccion;
+        if (codigo == 403) return MensajeAccesoRechazado;
+        if (codigo == 401) return MensajeClaveIncorrecta;
+        var error = LecturaSimple.Leer<ErrorServidor>(contenido)?.error;
+        if (string.IsNullOrWhiteSpace(error) || error.Length > LargoMaximoErrorServidor) return MensajeServidorFallo;
+        if (!string.IsNullOrEmpty(credencial) && error.Contains(credencial, StringComparison.Ordinal))
+            return MensajeServidorFallo;
+        return error;
+    }
+
+    /// After a table, race, action, tutor or submission reply: a wrong key, a redirect or a lost
+    /// connection drops the state confirmation and asks for a poll at once. True when this
+    /// failure has just ended a confirmed state (the caller then raises <see cref="Cambiado"/>).
+    private bool RegistrarFalloRed<T>(Respuesta<T> resultado) where T : class
+    {
+        if (resultado.Codigo == 403) proximaVigilancia = 0;
+        if (resultado.Codigo != 401 && !resultado.SinConexion && !resultado.EsRedireccion) return false;
+        var estabaConfirmado = estadoConfirmado;
+        estadoConfirmado = false;
+        proximaVigilancia = 0;
+        avisoRed = resultado.Error ?? "No se pudo comprobar la conexión con el profesor.";
+        return estabaConfirmado;
+    }
+}

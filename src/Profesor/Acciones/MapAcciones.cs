@@ -1,0 +1,23 @@
+using Tolvena.Profesor.Alumnos;
+using Tolvena.Profesor.Http;
+using Tolvena.Profesor.Seguridad;
+
+namespace Tolvena.Profesor.Acciones;
+
+public static class MapAcciones
+{
+    public static IServiceCollection AddAcciones(this IServiceCollection servicios) =>
+        servicios.AddSingleton<DespachadorAcciones>();
+
+    /// POST "/aula/accion": every student action, by its "accion" field.
+    public static IEndpointRouteBuilder MapAccionesAula(this IEndpointRouteBuilder rutas)
+    {
+        rutas.MapPost("/aula/accion", async (HttpContext contexto, DespachadorAcciones despachador) =>
+        {
+            var cuerpo = await CamposJson.Leer(contexto.Request);
+            var sesion = Sesion.Leer(contexto.Request, cuerpo.TextoOpcional("sesion"));
+            await RespuestaJson.Bytes(contexto, despachador.Despachar(cuerpo, sesion));
+        }).AddEndpointFilter<FiltroClaveClase>();
+        return rutas;
+    }
+}

@@ -1,0 +1,16 @@
+using System.Collections.Concurrent;
+
+namespace Tolvena.Profesor.Alumnos;
+
+/// Who polled the state lately, in memory only (a restart forgets it: nobody is connected then).
+public sealed class Presencia(TimeProvider reloj)
+{
+    public static readonly TimeSpan Ventana = TimeSpan.FromSeconds(5);
+
+    private readonly ConcurrentDictionary<string, long> ultimaConsulta = new();
+
+    public void Anotar(string sesion) => ultimaConsulta[sesion] = reloj.GetTimestamp();
+
+    public bool Conectado(string sesion) =>
+        ultimaConsulta.TryGetValue(sesion, out var marca) && reloj.GetElapsedTime(marca) <= Ventana;
+}

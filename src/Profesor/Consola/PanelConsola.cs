@@ -1,0 +1,44 @@
+using Tolvena.Profesor.Almacen;
+using Tolvena.Profesor.Alumnos;
+using Tolvena.Profesor.Clase;
+using Tolvena.Profesor.Red;
+using Tolvena.Profesor.Retos;
+using Tolvena.Profesor.Tienda;
+
+namespace Tolvena.Profesor.Consola;
+
+/// Everything the console page shows, read in one go.
+public sealed class PanelConsola(BaseDatos baseDatos, RepositorioClase clase, Presencia presencia, DireccionServidor direccion)
+{
+    public sealed record Vista(
+        VistaClase Clase, string Invitacion, string Direccion,
+        IReadOnlyList<VistaInterruptor> Politica, IReadOnlyList<VistaAlumno> Alumnos, IReadOnlyList<VistaReto> Retos,
+        IReadOnlyList<Articulo> Articulos, IReadOnlyList<ColorPliva> Colores, IReadOnlyList<Materia> Materias);
+
+    public sealed record VistaClase(string Id, string Nombre, string Clave, bool Abierta);
+
+    public sealed record VistaInterruptor(string Clave, string Etiqueta, bool Valor);
+
+    public sealed record VistaAlumno(string Id, string Alias, bool Conectado, bool Habilitado, int Nivel, int Monedas, int Puntos);
+
+    public sealed record VistaReto(string Id, string Area, int Nivel, string Titulo, string Tipo, int Monedas, int Intentos, bool Diario);
+
+    public Vista Leer()
+    {
+        var datos = clase.Actual;
+        return baseDatos.Leer(c => new Vista(
+            new VistaClase(datos.Id, datos.Nombre, datos.Clave, datos.Abierta),
+            Invitacion.Texto(datos, direccion.Direccion),
+            direccion.Direccion,
+            Interruptor.Todos.Select(i => new VistaInterruptor(i.Clave, i.Etiqueta, datos.Permite(i.Clave))).ToList(),
+            RepositorioAlumnos.Todos(c)
+                .Select(a => new VistaAlumno(a.IdPublico, a.Alias, presencia.Conectado(a.Sesion), a.Habilitado, a.Nivel, a.Monedas, a.Puntos))
+                .ToList(),
+            RepositorioRetos.Todos(c)
+                .Select(r => new VistaReto(r.Id, r.Area, r.Nivel, r.Titulo, r.Tipo, r.Monedas, r.Intentos, r.Diario))
+                .ToList(),
+            RepositorioTienda.Articulos(c),
+            RepositorioTienda.Colores(c),
+            Materia.Todas));
+    }
+}

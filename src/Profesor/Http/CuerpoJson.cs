@@ -1,0 +1,48 @@
+using System.Text.Json;
+
+namespace Tolvena.Profesor.Http;
+
+/// Reads a request body as one JSON object, refusing bodies over a size limit before reading
+/// them whole, malformed JSON and anything that is not an object.
+public static class CuerpoJson
+{
+    public const int LimitePredeterminado = 16 * 1024;
+    public const string Demasiado = "La solicitud es demasiado grande.";
+
+    private static readonly JsonDocumentOptions Opciones = new() { MaxDepth = 32 };
+
+    public static async Task<JsonElement> LeerObjeto(HttpRequest solicitud, int limite = LimitePredeterminado)
+    {
+        if (solicitud.ContentLength > limite) throw new ErrorHttp(StatusCodes.Status413PayloadTooLarge, Demasiado);
+        var bytes = await LeerHasta(solicitud.Body, limite, solicitud.HttpContext.RequestAborted);
+        if (bytes.Length == 0) throw ErrorHttp.Solicitud("La solicitud llegó vacía.");
+        try
+        {
+            using var documento = JsonDocument.Parse(bytes, Opciones);
+            if (documento.RootElement.ValueKind != JsonValueKind.Object)
+                throw ErrorHttp.Solicitud("La solicitud debe ser un objeto JSON.");
+            return documento.RootElement.Clone();
+        }
+        catch (JsonException)
+        {
+            throw ErrorHttp.Solicitud("La solicitud no es un JSON válido.");
+        }
+    }
+
+    private static async Task<ReadOnlyMemory<byte>> LeerHasta(Stream cuerpo, int limite, CancellationToken cancelar)
+    {
+        var buffer = new byte[Math.Min(limite + 1, 4096)];
+        var leidos = 0;
+        while (true)
+        {
+            if (leidos == buffer.Length)
+            {
+                if (buffer.Length > limite) throw new ErrorHttp(StatusCodes.Status413PayloadTooLarge, Demasiado);
+                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, limite + 1));
+            }
+            var n = await cuerpo.ReadAsync(buffer.AsMemory(leidos), cancelar);
+            if (n == 0) return buffer.AsMemory(0, leidos);
+            leidos += n;
+        }
+    }
+}

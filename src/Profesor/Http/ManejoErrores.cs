@@ -1,0 +1,44 @@
+namespace Tolvena.Profesor.Http;
+
+/// Turns every failure of a request into a Spanish error object: refusals with their own code,
+/// bodies the server will not read with 413 or 400, and anything unexpected with 500 and a
+/// plain message (the exception goes to the log without the request's headers, never to the reply).
+public sealed class ManejoErrores(RequestDelegate siguiente, ILogger<ManejoErrores> registro)
+{
+    public const string Interno = "El servidor del aula tuvo un problema y no completó la solicitud.";
+
+    public async Task InvokeAsync(HttpContext contexto)
+    {
+        try
+        {
+            await siguiente(contexto);
+        }
+        catch (ErrorHttp error)
+        {
+            await Responder(contexto, error.Codigo, error.Message);
+        }
+        catch (BadHttpRequestException error)
+        {
+            var codigo = error.StatusCode == StatusCodes.Status413PayloadTooLarge
+                ? StatusCodes.Status413PayloadTooLarge : StatusCodes.Status400BadRequest;
+            await Responder(contexto, codigo, codigo == StatusCodes.Status413PayloadTooLarge
+                ? CuerpoJson.Demasiado : "La solicitud no se pudo leer.");
+        }
+        catch (OperationCanceledException) when (contexto.RequestAborted.IsCancellationRequested)
+        {
+            // The client went away; nothing to answer.
+        }
+        catch (Exception error)
+        {
+            registro.LogError("{Ruta}: {Tipo}: {Mensaje}", contexto.Request.Path, error.GetType().Name, error.Message);
+            await Responder(contexto, StatusCodes.Status500InternalServerError, Interno);
+        }
+    }
+
+    private static Task Responder(HttpContext contexto, int codigo, string mensaje)
+    {
+        if (contexto.Response.HasStarted) return Task.CompletedTask;
+        contexto.Response.Clear();
+        return RespuestaJson.Error(contexto, codigo, mensaje);
+    }
+}

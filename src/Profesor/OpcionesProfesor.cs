@@ -1,0 +1,51 @@
+namespace Tolvena.Profesor;
+
+/// Settings of one server run. Command-line form: --datos CARPETA, --urls URL[;URL], --demo,
+/// --nombre "Clase", --contrasena TEXTO (or the TOLVENA_PROFESOR_CONTRASENA variable).
+public sealed record OpcionesProfesor
+{
+    public const int Puerto = 7871;
+    public const string VariableContrasena = "TOLVENA_PROFESOR_CONTRASENA";
+
+    /// Where the class's SQLite file lives.
+    public string CarpetaDatos { get; init; } = CarpetaPredeterminada(false);
+
+    /// Addresses to listen on; empty = port 7871 of the LAN address (127.0.0.1 for the demo).
+    public IReadOnlyList<string> Urls { get; init; } = [];
+
+    /// Seed a demo class (challenges, shop, colours, students) when the class is new.
+    public bool Demo { get; init; }
+
+    /// The teacher's console password. When set it replaces the stored one; when none is set
+    /// or stored, the first start makes one and prints it once.
+    public string? ContrasenaProfesor { get; init; }
+
+    public string NombreClase { get; init; } = "Clase de Tolvena";
+
+    public TimeProvider Reloj { get; init; } = TimeProvider.System;
+
+    /// Where the invitation and the first password are printed.
+    public TextWriter Salida { get; init; } = Console.Out;
+
+    public static string CarpetaPredeterminada(bool demo) => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+        "Tolvena", demo ? "ProfesorDemo" : "Profesor");
+
+    public static OpcionesProfesor DesdeArgumentos(string[] argumentos)
+    {
+        var demo = argumentos.Contains("--demo");
+        string? Valor(string nombre)
+        {
+            var i = Array.IndexOf(argumentos, nombre);
+            return i >= 0 && i + 1 < argumentos.Length ? argumentos[i + 1] : null;
+        }
+        return new OpcionesProfesor
+        {
+            Demo = demo,
+            CarpetaDatos = Valor("--datos") ?? CarpetaPredeterminada(demo),
+            Urls = Valor("--urls")?.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [],
+            NombreClase = Valor("--nombre") ?? (demo ? "Clase de demostración" : "Clase de Tolvena"),
+            ContrasenaProfesor = Valor("--contrasena") ?? Environment.GetEnvironmentVariable(VariableContrasena),
+        };
+    }
+}

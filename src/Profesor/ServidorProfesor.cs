@@ -1,0 +1,86 @@
+using Tolvena.Profesor.Acciones;
+using Tolvena.Profesor.Almacen;
+using Tolvena.Profesor.Alumnos;
+using Tolvena.Profesor.Clase;
+using Tolvena.Profesor.Comun;
+using Tolvena.Profesor.Consola;
+using Tolvena.Profesor.Demo;
+using Tolvena.Profesor.Estado;
+using Tolvena.Profesor.Http;
+using Tolvena.Profesor.Red;
+using Tolvena.Profesor.Retos;
+using Tolvena.Profesor.Tienda;
+
+namespace Tolvena.Profesor;
+
+/// Builds the classroom server: storage, features, endpoints. Tests call
+/// <see cref="CrearApp"/> with Urls = ["http://127.0.0.1:0"], start it, and read the real port
+/// from app.Urls.
+public static class ServidorProfesor
+{
+    /// Largest request body Kestrel accepts at all; each endpoint reads less (actions: 16 KB).
+    public const long CuerpoMaximo = 1024 * 1024;
+
+    public static WebApplication CrearApp(OpcionesProfesor opciones)
+    {
+        var constructor = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        constructor.Logging.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+        constructor.WebHost.UseUrls(Urls(opciones).ToArray());
+        constructor.WebHost.ConfigureKestrel(k =>
+        {
+            k.AddServerHeader = false;
+            k.Limits.MaxRequestBodySize = CuerpoMaximo;
+        });
+
+        constructor.Services
+            .AddSingleton(opciones.Reloj)
+            .AddSingleton(new BaseDatos(opciones.CarpetaDatos))
+            .AddSingleton<Calendario>()
+            .AddSingleton<DireccionServidor>()
+            .AddEstado()
+            .AddAcciones()
+            .AddClase()
+            .AddAlumnos()
+            .AddRetos()
+            .AddTienda()
+            .AddConsola();
+
+        var app = constructor.Build();
+        app.UseMiddleware<ManejoErrores>();
+        app.MapClaseAula();
+        app.MapEstadoAula();
+        app.MapAccionesAula();
+        app.MapConsolaProfesor();
+        app.MapFallback((HttpContext contexto) =>
+            throw ErrorHttp.NoEncontrado("Esa dirección no existe en el servidor del aula."));
+
+        Preparar(app, opciones);
+        return app;
+    }
+
+    private static IEnumerable<string> Urls(OpcionesProfesor opciones) =>
+        opciones.Urls.Count > 0
+            ? opciones.Urls
+            : [$"http://{(opciones.Demo ? "127.0.0.1" : DireccionLocal.Buscar().ToString())}:{OpcionesProfesor.Puerto}"];
+
+    /// First start: the class and the console password; with --demo, the demo class. Once
+    /// listening, the invitation is printed.
+    private static void Preparar(WebApplication app, OpcionesProfesor opciones)
+    {
+        var clase = app.Services.GetRequiredService<RepositorioClase>();
+        var nueva = clase.CrearSiFalta(opciones.NombreClase);
+        if (nueva && opciones.Demo) SembradoDemo.Sembrar(app.Services.GetRequiredService<BaseDatos>());
+        var generada = app.Services.GetRequiredService<ContrasenaProfesor>().Preparar(opciones.ContrasenaProfesor);
+        app.Lifetime.ApplicationStarted.Register(() =>
+        {
+            var direccion = app.Services.GetRequiredService<DireccionServidor>();
+            var salida = opciones.Salida;
+            salida.WriteLine("Tolvena Profesor");
+            salida.WriteLine(Invitacion.Texto(clase.Actual, direccion.Direccion));
+            salida.WriteLine($"Consola del profesor: {direccion.Consola}");
+            if (generada is not null)
+                salida.WriteLine($"Contraseña de la consola (se muestra solo esta vez): {generada}");
+            salida.Flush();
+        });
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Tolvena.Motor.Core;
+using Tolvena.Motor.Rendering;
+using Tolvena.Motor.Text;
+using Tolvena.Motor.Ui.Layout;
+
+namespace Tolvena.Motor.Ui;
+
+/// Text in the rectangle: nine alignments, horizontal wrap or overflow, vertical overflow or truncation,
+/// line spacing, bold, and best fit (the largest size between two bounds at which the text fits).
+public sealed class Label : Graphic, ILayoutElement
+{
+    private readonly List<TextLine> lines = [];
+    private readonly List<TextLine> scratchLines = [];
+    private string text = "";
+    private Font? font;
+    private float fontSize = 14;
+    private bool bold;
+    private TextAnchor alignment = TextAnchor.UpperLeft;
+    private HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode verticalOverflow = VerticalWrapMode.Overflow;
+    private float lineSpacing = 1;
+    private bool bestFit;
+    private int bestFitMinSize = 10, bestFitMaxSize = 40;
+    private GlyphAtlas? atlas;
+
+    public string Text { get => text; set => Set(ref text, value ?? ""); }
+    public Font Font { get => font ??= Font.Default; set => Set(ref font, value); }
+    public float FontSize { get => fontSize; set => Set(ref fontSize, MathF.Max(1, value)); }
+    public bool Bold { get => bold; set => Set(ref bold, value); }
+    public TextAnchor Alignment { get => alignment; set => Set(ref alignment, value); }
+    public HorizontalWrapMode HorizontalOverflow { get => horizontalOverflow; set => Set(ref horizontalOverflow, value); }
+    public VerticalWrapMode VerticalOverflow { get => verticalOverflow; set => Set(ref verticalOverflow, value); }
+    public float LineSpacing { get => lineSpacing; set => Set(ref lineSpacing, value); }
+    public bool BestFit { get => bestFit; set => Set(ref bestFit, value); }
+    public int BestFitMinSize { get => bestFitMinSize; set => Set(ref bestFitMinSize, Math.Max(1, value)); }
+    public int BestFitMaxSize { get => bestFitMaxSize; set => Set(ref bestFitMaxSize, Math.Max(1, value)); }
+
+    /// Markup is never interpreted; kept for callers that switch it off explicitly.
+    public bool RichText { get; set; }
+
+    public FontFace Face => Font.Face(bold);
+
+    /// The size the text is drawn at (the best-fit result when best fit is on).
+    public float ResolvedFontSize { get; private set; }
+
+    /// The lines drawn in the last rebuild.
+    public IReadOnlyList<TextLine> Lines => lines;
+
+    /// Top of the first drawn line and the line step, local units (for carets and selections).
+    public float FirstLineTop { get; private set; }
+    public float LineStep { get; private set; }
+
+    public override Texture? MainTexture => atlas?.Texture;
+    public override bool PixelSnap => true;
+
+    public int LayoutPriority => 0;
+
+    public void CalculateLayoutInput(int axis) { }
+
+    public float GetMinSize(int axis) => 0;
+
+    public float GetPreferredSize(int axis)
+    {
+        if (text.Length == 0) return 0;
+        if (axis == 0) return TextLayout.UnwrappedWidth(text, Face, fontSize);
+        var width = horizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Size.X : float.PositiveInfinity;
+        TextLayout.BreakLines(text, Face, fontSize, width, scratchLines);
+        return TextLayout.Height(scratchLines.Count, Face, fontSize, lineSpacing);
+    }
+
+    public float GetFlexibleSize(int axis) => -1;
+
+    /// The x of each caret position of a line (UTF-16 index → local x), for text fields.
+    public float CaretX(TextLine line, int index)
+    {
+        var r = GetPixelAdjustedRect();
+        var face = Face;
+        var size = ResolvedFontSize;
+        var x = LineStartX(r, line.Width);
+        var end = Math.Clamp(index, line.Start, line.Start + line.Length);
+        return x + TextLayout.Width(text.AsSpan(line.Start, end - line.Start), face, size);
+    }
+
+    protected internal override void OnRectTransformDimensionsChange()
+    {
+        SetVerticesDirty();
+        SetLayoutDirty();
+    }
+
+    protected override void OnPopulateMesh(UiMesh mesh)
+    {
+        var rect = GetPixelAdjustedRect();
+        var face = Face;
+        var size = bestFit ? FindBestFit(rect, face) : fontSize;
+        ResolvedFontSize = size;
+        var wrapWidth = horizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity;
+        TextLayout.BreakLines(text, face, size, wrapWidth, lines);
+        if (verticalOverflow == VerticalWrapMode.Truncate)
+            while (lines.Count > 0 && TextLayout.Height(lines.Count, face, size, lineSpacing) > rect.Height + 0.01f) lines.RemoveAt(lines.Count - 1);
+
+        var lineHeight = face.LineHeight(size);
+        var step = lineHeight * lineSpacing;
+        var total = TextLayout.Height(lines.Count, face, size, lineSpacing);
+        var yFactor = (int)alignment / 3 * 0.5f;
+        var top = rect.YMax - (rect.Height - total) * yFactor;
+        FirstLineTop = top;
+        LineStep = step;
+
+        var scale = CanvasScale;
+        atlas = text.Length == 0 ? null : face.GetAtlas(size * scale);
+        if (atlas is null) return;
+        var color = (Color32)Color;
+        var texW = (float)atlas.Texture.Width;
+        var texH = (float)atlas.Texture.Height;
+        var ascentUnits = atlas.AscentPixels / scale;
+        var span = text.AsSpan();
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            var baseline = top - l * step - face.Ascent(size);
+            var pen = LineStartX(rect, line.Width);
+            var end = line.Start + line.Length;
+            for (var i = line.Start; i < end;)
+            {
+                var cp = TextLayout.CodepointAt(span, i, out var units);
+                i += units;
+                if (!atlas.TryGet(cp, out var g) && !atlas.TryGet('?', out g)) continue;
+                if (g.Source.Width > 0 && g.Source.Height > 0 && cp != ' ')
+                {
+                    var x0 = pen + g.OffsetX / scale;
+                    var y1 = baseline + ascentUnits - g.OffsetY / scale;
+                    var x1 = x0 + g.Source.Width / scale;
+                    var y0 = y1 - g.Source.Height / scale;
+                    mesh.AddQuad(new Vector2(x0, y0), new Vector2(x1, y1), color,
+                        new Vector2(g.Source.X / texW, 1f - g.Source.YMax / texH),
+                        new Vector2(g.Source.XMax / texW, 1f - g.Source.Y / texH));
+                }
+                pen += face.Advance(cp, size);
+            }
+        }
+    }
+
+    private float LineStartX(Rect rect, float lineWidth) => rect.X + (rect.Width - lineWidth) * ((int)alignment % 3 * 0.5f);
+
+    /// Binary search for the largest whole size in [min, max] at which the text fits the rectangle.
+    private float FindBestFit(Rect rect, FontFace face)
+    {
+        int lo = Math.Min(bestFitMinSize, bestFitMaxSize), hi = Math.Max(bestFitMinSize, bestFitMaxSize), best = lo;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (Fits(rect, face, mid)) { best = mid; lo = mid + 1; }
+            else hi = mid - 1;
+        }
+        return best;
+    }
+
+    private bool Fits(Rect rect, FontFace face, float size)
+    {
+        if (horizontalOverflow == HorizontalWrapMode.Wrap)
+        {
+            var whole = TextLayout.BreakLines(text, face, size, rect.Width, scratchLines);
+            return whole && TextLayout.Height(scratchLines.Count, face, size, lineSpacing) <= rect.Height + 0.01f;
+        }
+        TextLayout.BreakLines(text, face, size, float.PositiveInfinity, scratchLines);
+        return TextLayout.UnwrappedWidth(text, face, size) <= rect.Width + 0.01f
+            && TextLayout.Height(scratchLines.Count, face, size, lineSpacing) <= rect.Height + 0.01f;
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SetVerticesDirty();
+        SetLayoutDirty();
+    }
+}

@@ -9,8 +9,13 @@ static partial class CapturaX11
     const int ZPixmap = 2;
     const ulong TodosLosPlanos = ulong.MaxValue;
 
+    /// Xlib's default error handler ends the process; a window resized between two requests (a BadMatch)
+    /// must only make this capture fail.
+    static readonly ManejadorErrores ignorarErrores = (_, _) => 0;
+
     public static Captura Ventana(string pantallaX, ulong ventana)
     {
+        XSetErrorHandler(ignorarErrores);
         var pantalla = XOpenDisplay(pantallaX);
         if (pantalla == 0) throw new InvalidOperationException("No hay servidor X (DISPLAY).");
         try
@@ -57,6 +62,12 @@ static partial class CapturaX11
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     delegate int DestruirImagen(nint imagen);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    delegate int ManejadorErrores(nint pantalla, nint error);
+
+    [DllImport(Libreria)]
+    static extern nint XSetErrorHandler(ManejadorErrores manejador);
 
     [StructLayout(LayoutKind.Sequential)]
     struct XImage

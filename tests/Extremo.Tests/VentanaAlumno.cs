@@ -22,7 +22,11 @@ sealed class VentanaAlumno : IDisposable
                 throw new InvalidOperationException("La ventana no apareció:\n" + proceso.Salida);
             Thread.Sleep(100);
         }
+        // A window read back must lie wholly on the screen: the top-left corner leaves room for 1280 × 720.
+        Entrada.Ejecutar("windowmove", Id.ToString(), "0", "0");
     }
+
+    public void CambiarTamano(int ancho, int alto) => Entrada.Ejecutar("windowsize", Id.ToString(), ancho.ToString(), alto.ToString());
 
     public PantallaVirtual Pantalla { get; }
     public Xdotool Entrada { get; }
@@ -35,15 +39,17 @@ sealed class VentanaAlumno : IDisposable
     public Captura EsperarCaptura(Func<Captura, bool> muestra, double segundos = 20)
     {
         var limite = DateTime.UtcNow.AddSeconds(segundos);
+        Captura? captura = null;
         while (true)
         {
-            var captura = Capturar();
-            if (muestra(captura)) return captura;
+            try { captura = Capturar(); }
+            catch (InvalidOperationException) { captura = null; } // resized while being read: try again
+            if (captura != null && muestra(captura)) return captura;
             if (proceso.Terminado) throw new InvalidOperationException("La app se cerró:\n" + proceso.Salida);
             if (DateTime.UtcNow > limite)
             {
                 var ruta = Path.Combine(Path.GetTempPath(), $"tolvena-fallo-{DateTime.UtcNow:HHmmssfff}.png");
-                captura.GuardarPng(ruta);
+                captura?.GuardarPng(ruta);
                 throw new Xunit.Sdk.XunitException($"La ventana no llegó a mostrarlo; captura en {ruta}");
             }
             Thread.Sleep(150);

@@ -54,7 +54,7 @@ public class VentanaTests(PantallaCompartida compartida)
             Assert.True(Cuenta(captura, replica.Rectangulo("Identidad de Tolvena"), Paleta.Elevado) > 100);
         }
 
-        ventana.Entrada.Ejecutar("windowsize", ventana.Id.ToString(), "1280", "720");
+        ventana.CambiarTamano(1280, 720);
         using (var replica = new Replica(1280, 720))
         {
             var captura = ventana.EsperarCaptura(c => c.Ancho == 1280 && c.Alto == 720 && MuestraElMarco(c, replica, Paleta.Muted));

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
@@ -84,6 +85,9 @@ public sealed class Engine : IDisposable
     /// Exceptions thrown by components; headless runs rethrow them at the end of the frame.
     public bool RethrowErrors { get; set; }
 
+    /// Where the last frame's time went.
+    public FrameTimings LastFrame { get; private set; }
+
     public EventSystem? EventSystem => EventSystem.Current is { } es && es.Engine == this ? es : null;
 
     /// Runs one frame. Headless, <paramref name="seconds"/> is the frame's simulated duration.
@@ -96,12 +100,13 @@ public sealed class Engine : IDisposable
         SynchronizationContext.SetSynchronizationContext(Context);
         try
         {
+            var t0 = Stopwatch.GetTimestamp();
             Platform.BeginFrame();
             AdvanceClock();
             Input.BeginFrame();
             Platform.Input.Poll(Input);
-
             EventSystem?.Process();
+            var t1 = Stopwatch.GetTimestamp();
             RunStarts();
             RunEach(updaters, ComponentTraits.Kind.Update);
             Context.Pump();
@@ -109,14 +114,21 @@ public sealed class Engine : IDisposable
             RunStarts();
             RunEach(lateUpdaters, ComponentTraits.Kind.LateUpdate);
             DestroyQueued();
+            long t2 = Stopwatch.GetTimestamp(), t3 = t2, t4 = t2, t5 = t2, t6 = t2;
             if (ScreenWidth > 0 && ScreenHeight > 0)
             {
                 UpdateLayout();
+                t3 = Stopwatch.GetTimestamp();
                 RebuildMeshes();
+                t4 = Stopwatch.GetTimestamp();
                 BuildDrawList();
+                t5 = Stopwatch.GetTimestamp();
                 Platform.Renderer?.Render(DrawList, ScreenWidth, ScreenHeight);
+                t6 = Stopwatch.GetTimestamp();
             }
             Platform.EndFrame();
+            var t7 = Stopwatch.GetTimestamp();
+            LastFrame = new FrameTimings(t1 - t0, t2 - t1, t3 - t2, t4 - t3, t5 - t4, t6 - t5, t7 - t6);
             Tiempo.Frame++;
         }
         finally

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Tolvena.Motor.Device;
@@ -14,6 +15,8 @@ public sealed class KeyValueStore
     // Far beyond what the app stores; a larger file is not ours and is treated as corrupt.
     const long MaxFileBytes = 4 * 1024 * 1024;
 
+    static readonly Lazy<KeyValueStore> shared = new(() => new KeyValueStore());
+
     readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     bool pendingWrite;
 
@@ -23,6 +26,10 @@ public sealed class KeyValueStore
         FilePath = Path.GetFullPath(filePath ?? Path.Combine(ConfigFolder.Resolve(), DefaultFileName));
         pendingWrite = !Load();
     }
+
+    /// The app's one store at the default file. Parts of the app share it: two stores on one file
+    /// would each write back only their own view and undo the other's changes.
+    public static KeyValueStore Shared => shared.Value;
 
     public string FilePath { get; }
 
@@ -56,7 +63,7 @@ public sealed class KeyValueStore
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
                     Write(writer);
                 stream.Flush(flushToDisk: true);
             }
@@ -113,7 +120,8 @@ public sealed class KeyValueStore
         {
             if (value is int number) writer.WriteNumber(key, number);
             // Encoding to UTF-8 first turns a lone surrogate (a pasted half character) into U+FFFD
-            // instead of failing the whole write.
+            // instead of failing the whole write. The file is never embedded in a page, so
+            // non-ASCII text is written as itself, readable.
             else writer.WriteString(key, Encoding.UTF8.GetBytes((string)value));
         }
         writer.WriteEndObject();

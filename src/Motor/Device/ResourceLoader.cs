@@ -81,7 +81,8 @@ public sealed class ResourceLoader
         if (segments.Any(segment => segment is "" or "." or ".."))
             return null;
         var full = Path.GetFullPath(Path.Combine([root, .. segments]));
-        return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+        var inside = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
+        return full.StartsWith(inside, StringComparison.Ordinal) ? full : null;
     }
 
     static byte[]? Read(string? file)

@@ -23,6 +23,11 @@ public sealed class Label : Graphic, ILayoutElement
     private bool bestFit;
     private int bestFitMinSize = 10, bestFitMaxSize = 40;
     private GlyphAtlas? atlas;
+    private bool linesValid;
+    private Vector2 linesSize;
+    private float preferredWidth = float.NaN;
+    private float preferredHeight = float.NaN;
+    private float preferredHeightWidth = float.NaN;
 
     public string Text { get => text; set => Set(ref text, value ?? ""); }
     public Font Font { get => font ??= Font.Default; set => Set(ref font, value); }
@@ -42,14 +47,16 @@ public sealed class Label : Graphic, ILayoutElement
     public FontFace Face => Font.Face(bold);
 
     /// The size the text is drawn at (the best-fit result when best fit is on).
-    public float ResolvedFontSize { get; private set; }
+    public float ResolvedFontSize { get { EnsureLines(); return resolvedFontSize; } }
 
-    /// The lines drawn in the last rebuild.
-    public IReadOnlyList<TextLine> Lines => lines;
+    /// The lines as drawn with the current text and rectangle.
+    public IReadOnlyList<TextLine> Lines { get { EnsureLines(); return lines; } }
 
-    /// Top of the first drawn line and the line step, local units (for carets and selections).
-    public float FirstLineTop { get; private set; }
-    public float LineStep { get; private set; }
+    /// Top of the first line and the step between lines, local units (for carets and selections).
+    public float FirstLineTop { get { EnsureLines(); return firstLineTop; } }
+    public float LineStep { get { EnsureLines(); return lineStep; } }
+
+    private float resolvedFontSize, firstLineTop, lineStep;
 
     public override Texture? MainTexture => atlas?.Texture;
     public override bool PixelSnap => true;
@@ -60,13 +67,22 @@ public sealed class Label : Graphic, ILayoutElement
 
     public float GetMinSize(int axis) => 0;
 
+    /// Width: the widest line unwrapped. Height: the text wrapped at the current width. Both cached until the text,
+    /// its settings or (for the height) the width change.
     public float GetPreferredSize(int axis)
     {
         if (text.Length == 0) return 0;
-        if (axis == 0) return TextLayout.UnwrappedWidth(text, Face, fontSize);
+        if (axis == 0)
+        {
+            if (float.IsNaN(preferredWidth)) preferredWidth = TextLayout.UnwrappedWidth(text, Face, fontSize);
+            return preferredWidth;
+        }
         var width = horizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Size.X : float.PositiveInfinity;
+        if (width == preferredHeightWidth) return preferredHeight;
         TextLayout.BreakLines(text, Face, fontSize, width, scratchLines);
-        return TextLayout.Height(scratchLines.Count, Face, fontSize, lineSpacing);
+        preferredHeightWidth = width;
+        preferredHeight = TextLayout.Height(scratchLines.Count, Face, fontSize, lineSpacing);
+        return preferredHeight;
     }
 
     public float GetFlexibleSize(int axis) => -1;
@@ -84,28 +100,70 @@ public sealed class Label : Graphic, ILayoutElement
 
     protected internal override void OnRectTransformDimensionsChange()
     {
+        linesValid = false;
         SetVerticesDirty();
         SetLayoutDirty();
     }
 
-    protected override void OnPopulateMesh(UiMesh mesh)
+    /// Breaks the text for the current rectangle (once per change of text, settings or size).
+    private void EnsureLines()
     {
         var rect = GetPixelAdjustedRect();
+        if (linesValid && rect.Size == linesSize) return;
+        linesValid = true;
+        linesSize = rect.Size;
         var face = Face;
         var size = bestFit ? FindBestFit(rect, face) : fontSize;
-        ResolvedFontSize = size;
+        resolvedFontSize = size;
         var wrapWidth = horizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity;
         TextLayout.BreakLines(text, face, size, wrapWidth, lines);
         if (verticalOverflow == VerticalWrapMode.Truncate)
             while (lines.Count > 0 && TextLayout.Height(lines.Count, face, size, lineSpacing) > rect.Height + 0.01f) lines.RemoveAt(lines.Count - 1);
-
-        var lineHeight = face.LineHeight(size);
-        var step = lineHeight * lineSpacing;
         var total = TextLayout.Height(lines.Count, face, size, lineSpacing);
         var yFactor = (int)alignment / 3 * 0.5f;
-        var top = rect.YMax - (rect.Height - total) * yFactor;
-        FirstLineTop = top;
-        LineStep = step;
+        firstLineTop = rect.YMax - (rect.Height - total) * yFactor;
+        lineStep = face.LineHeight(size) * lineSpacing;
+    }
+
+    /// The line that holds a caret index (the later line at a wrap).
+    public int LineOf(int index)
+    {
+        EnsureLines();
+        for (var l = lines.Count - 1; l >= 0; l--)
+            if (index >= lines[l].Start) return l;
+        return 0;
+    }
+
+    /// The caret index nearest to a local point.
+    public int IndexAt(Vector2 local)
+    {
+        EnsureLines();
+        if (lines.Count == 0) return 0;
+        var l = Math.Clamp((int)MathF.Floor((firstLineTop - local.Y) / MathF.Max(0.001f, lineStep)), 0, lines.Count - 1);
+        var line = lines[l];
+        var face = Face;
+        var x = LineStartX(GetPixelAdjustedRect(), line.Width);
+        var span = text.AsSpan();
+        var end = line.Start + line.Length;
+        for (var i = line.Start; i < end;)
+        {
+            var cp = TextLayout.CodepointAt(span, i, out var units);
+            var advance = face.Advance(cp, resolvedFontSize);
+            if (local.X < x + advance * 0.5f) return i;
+            x += advance;
+            i += units;
+        }
+        return end;
+    }
+
+    protected override void OnPopulateMesh(UiMesh mesh)
+    {
+        EnsureLines();
+        var rect = GetPixelAdjustedRect();
+        var face = Face;
+        var size = resolvedFontSize;
+        var top = firstLineTop;
+        var step = lineStep;
 
         var scale = CanvasScale;
         atlas = text.Length == 0 ? null : face.GetAtlas(size * scale);
@@ -172,6 +230,8 @@ public sealed class Label : Graphic, ILayoutElement
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
+        linesValid = false;
+        preferredWidth = preferredHeightWidth = float.NaN;
         SetVerticesDirty();
         SetLayoutDirty();
     }

@@ -27,7 +27,8 @@ public sealed partial class ClienteAula
 
     /// The request envelope: sends one request on <paramref name="canal"/> and reads the reply
     /// as <typeparamref name="T"/> with <paramref name="leer"/>. The class key goes as a bearer
-    /// credential, the session in its header; redirects are never followed.
+    /// credential, the session in its header; redirects are never followed. Sending, comparing and
+    /// reading run off the main thread; the step resumes on it once the record is ready.
     private async Task<Respuesta<T>> Enviar<T>(Uri destino, string ruta, string? credencial, string? idSesion,
         string? json, Func<string, T?> leer, CanalAula canal, CancellationToken paso, double tiempo) where T : class
     {
@@ -40,33 +41,50 @@ public sealed partial class ClienteAula
         if (idSesion is not null) cabeceras.Add(new("X-Pliva-Sesion", idSesion));
         var espera = canal == canalMesa || canal == canalCarrera ? EsperaSala : tiempo;
         var peticion = new HttpRequest(new Uri(destino, ruta), cabeceras, json, TimeSpan.FromSeconds(espera));
+        var esEstado = canal == canalEstado;
+        var publicado = esEstado && !notificarFinConsulta ? jsonEstadoPublicado : null;
 
-        var resultado = await HttpSender.Shared.SendAsync(peticion, paso);
+        var respuesta = await Task.Run(() => Recibir(peticion, credencial, leer, esEstado, publicado, paso), CancellationToken.None);
 
+        // The shortcut holds only if no notice was asked for and nothing else was published meanwhile.
+        if (respuesta.EstadoIdentico && (notificarFinConsulta || !ReferenceEquals(publicado, jsonEstadoPublicado)))
+        {
+            var texto = respuesta.JsonEstado!;
+            respuesta = await Task.Run(() => Leido(respuesta.Codigo, texto, credencial, leer, esEstado), CancellationToken.None);
+        }
+        return respuesta;
+    }
+
+    private static async Task<Respuesta<T>> Recibir<T>(HttpRequest peticion, string? credencial, Func<string, T?> leer,
+        bool esEstado, string? publicado, CancellationToken paso) where T : class
+    {
+        var resultado = await HttpSender.Shared.SendAsync(peticion, paso).ConfigureAwait(false);
         if (resultado.Failure == HttpFailure.Refused)
             return new Respuesta<T> { SinConexion = true, Error = MensajeConexionRechazada };
-        var sinConexion = resultado.NoConnection;
         var cuerpo = resultado.Body;
         if (!resultado.IsSuccess)
             return new Respuesta<T>
             {
                 Codigo = resultado.Status,
-                SinConexion = sinConexion,
-                Error = ErrorDeRespuesta(resultado.Status, sinConexion, cuerpo, credencial),
+                SinConexion = resultado.NoConnection,
+                Error = ErrorDeRespuesta(resultado.Status, resultado.NoConnection, cuerpo, credencial),
             };
+        if (publicado is not null && string.Equals(publicado, cuerpo, StringComparison.Ordinal))
+            return new Respuesta<T> { Codigo = resultado.Status, EstadoIdentico = true, JsonEstado = cuerpo };
+        return Leido(resultado.Status, cuerpo, credencial, leer, esEstado);
+    }
 
-        var esEstado = canal == canalEstado;
-        if (esEstado && !notificarFinConsulta && jsonEstadoPublicado is not null
-            && string.Equals(jsonEstadoPublicado, cuerpo, StringComparison.Ordinal))
-            return new Respuesta<T> { Codigo = resultado.Status, EstadoIdentico = true };
-
+    /// A successful reply read as the expected record.
+    private static Respuesta<T> Leido<T>(long codigo, string cuerpo, string? credencial, Func<string, T?> leer, bool esEstado)
+        where T : class
+    {
         var valor = leer(cuerpo);
         return new Respuesta<T>
         {
             Valor = valor,
             JsonEstado = esEstado ? cuerpo : null,
-            Codigo = resultado.Status,
-            Error = valor is null ? ErrorDeRespuesta(resultado.Status, false, cuerpo, credencial) : null,
+            Codigo = codigo,
+            Error = valor is null ? ErrorDeRespuesta(codigo, false, cuerpo, credencial) : null,
         };
     }
 

@@ -26,7 +26,7 @@ public sealed class BancoCliente : IDisposable
         Motor = Engine.CreateHeadless();
         // Calls made by the test run like calls made inside a frame: their steps resume when a frame pumps.
         SynchronizationContext.SetSynchronizationContext(Motor.Context);
-        Cliente = new Node("Shell").Add<ClienteAula>();
+        Cliente = NodoPropio().Add<ClienteAula>();
         Cliente.Reloj = () => Ahora;
         Cliente.Cambiado += () =>
         {
@@ -35,15 +35,32 @@ public sealed class BancoCliente : IDisposable
         };
     }
 
+    /// A root node of this bench's engine. New roots go to the engine that ran a frame last, and
+    /// tests running in parallel run frames of their own engines, so retry until it lands here.
+    private Node NodoPropio()
+    {
+        while (true)
+        {
+            Motor.RunFrame(0);
+            var nodo = new Node("Shell");
+            if (nodo.Engine == Motor) return nodo;
+            nodo.Destroy();
+        }
+    }
+
+    /// What a screen does in its Update, run before each frame (a live room's watch call).
+    public Action? CadaCuadro { get; set; }
+
     public void Cuadro(double segundos = Cuadro60)
     {
         Ahora += segundos;
+        CadaCuadro?.Invoke();
         Motor.RunFrame(segundos);
     }
 
-    /// Runs frames until the condition holds, the client's clock keeping pace with real time;
-    /// fails after a few real seconds.
-    public void Esperar(Func<bool> hasta, double segundosReales = 10)
+    /// Runs frames until the condition holds, the client's clock keeping pace with real time
+    /// (or standing still); fails after a few real seconds.
+    public void Esperar(Func<bool> hasta, double segundosReales = 10, bool relojQuieto = false)
     {
         var reloj = Stopwatch.StartNew();
         var anterior = 0.0;
@@ -51,7 +68,7 @@ public sealed class BancoCliente : IDisposable
         {
             var transcurrido = reloj.Elapsed.TotalSeconds;
             Assert.True(transcurrido < segundosReales, "La condición no llegó a cumplirse.");
-            Cuadro(transcurrido - anterior);
+            Cuadro(relojQuieto ? 0 : transcurrido - anterior);
             anterior = transcurrido;
             Thread.Sleep(1);
         }

@@ -49,8 +49,8 @@ public sealed class EventSystem : Component
         if (node == CurrentSelected) return;
         var old = CurrentSelected;
         CurrentSelected = node;
-        if (old is not null) Execute<IDeselectHandler>(old, static h => h.OnDeselect());
-        if (node is not null) Execute<ISelectHandler>(node, static h => h.OnSelect());
+        if (old is not null) Execute<IDeselectHandler>(old, null, static (h, _) => h.OnDeselect());
+        if (node is not null) Execute<ISelectHandler>(node, null, static (h, _) => h.OnSelect());
     }
 
     /// The topmost pointer target at a screen point (pixels, y up), from the last drawn frame.
@@ -78,17 +78,20 @@ public sealed class EventSystem : Component
         if (CurrentSelected is { IsDestroyed: true } || CurrentSelected is { ActiveInHierarchy: false }) SetSelected(null);
         var input = Engine.Input;
         foreach (var sample in input.Pointers) ProcessPointer(sample);
-        if (input.Wheel != Vector2.Zero && pointers.TryGetValue(-1, out var mouse) && mouse.PointerEnter is { } over)
-        {
-            mouse.ScrollDelta = input.Wheel;
-            ExecuteHierarchy<IScrollHandler>(over, h => h.OnScroll(mouse));
-            mouse.ScrollDelta = Vector2.Zero;
-        }
-        if (CurrentSelected is { } selected) Execute<IUpdateSelectedHandler>(selected, static h => h.OnUpdateSelected());
+        if (input.Wheel != Vector2.Zero) Scroll(input.Wheel);
+        if (CurrentSelected is { } selected) Execute<IUpdateSelectedHandler>(selected, null, static (h, _) => h.OnUpdateSelected());
         finished.Clear();
         foreach (var (id, p) in pointers)
             if (id >= 0 && !p.IsDown) finished.Add(id);
         foreach (var id in finished) pointers.Remove(id);
+    }
+
+    private void Scroll(Vector2 wheel)
+    {
+        if (!pointers.TryGetValue(-1, out var mouse) || mouse.PointerEnter is not { } over) return;
+        mouse.ScrollDelta = wheel;
+        ExecuteHierarchy<IScrollHandler>(over, mouse, static (h, d) => h.OnScroll(d!));
+        mouse.ScrollDelta = Vector2.Zero;
     }
 
     private void ProcessPointer(PointerSample sample)
@@ -106,7 +109,8 @@ public sealed class EventSystem : Component
 
         if (sample.Pressed) Press(data, over, hit);
         if (sample.Released) Release(data, over);
-        HandleEnterExit(data, over);
+        // A lifted finger hovers nothing: touches leave on release, the mouse keeps hovering.
+        HandleEnterExit(data, sample.Released && sample.Id >= 0 ? null : over);
         if (data.IsDown) Drag(data);
     }
 
@@ -124,7 +128,7 @@ public sealed class EventSystem : Component
         // A press elsewhere than the selected element's handler clears the selection.
         if (GetHandler<ISelectHandler>(over) != CurrentSelected) SetSelected(null);
 
-        var pressed = ExecuteHierarchy<IPointerDownHandler>(over, h => h.OnPointerDown(data));
+        var pressed = ExecuteHierarchy<IPointerDownHandler>(over, data, static (h, d) => h.OnPointerDown(d!));
         var click = GetHandler<IPointerClickHandler>(over);
         pressed ??= click;
         var now = Tiempo.Real;
@@ -134,21 +138,21 @@ public sealed class EventSystem : Component
         data.RawPointerPress = over;
         data.PointerClick = click;
         data.PointerDrag = GetHandler<IDragHandler>(over);
-        if (data.PointerDrag is { } drag) Execute<IInitializePotentialDragHandler>(drag, h => h.OnInitializePotentialDrag(data));
+        if (data.PointerDrag is { } drag) Execute<IInitializePotentialDragHandler>(drag, data, static (h, d) => h.OnInitializePotentialDrag(d!));
     }
 
     private void Release(PointerEventData data, Node? over)
     {
         data.IsDown = false;
-        if (data.PointerPress is { } press) Execute<IPointerUpHandler>(press, h => h.OnPointerUp(data));
+        if (data.PointerPress is { } press) Execute<IPointerUpHandler>(press, data, static (h, d) => h.OnPointerUp(d!));
         var click = GetHandler<IPointerClickHandler>(over);
         if (data.PointerClick is { } target && target == click && data.EligibleForClick)
-            Execute<IPointerClickHandler>(target, h => h.OnPointerClick(data));
+            Execute<IPointerClickHandler>(target, data, static (h, d) => h.OnPointerClick(d!));
         data.EligibleForClick = false;
         data.PointerPress = null;
         data.RawPointerPress = null;
         data.PointerClick = null;
-        if (data.PointerDrag is { } drag && data.Dragging) Execute<IEndDragHandler>(drag, h => h.OnEndDrag(data));
+        if (data.PointerDrag is { } drag && data.Dragging) Execute<IEndDragHandler>(drag, data, static (h, d) => h.OnEndDrag(d!));
         data.Dragging = false;
         data.PointerDrag = null;
     }
@@ -161,19 +165,19 @@ public sealed class EventSystem : Component
             var threshold = (float)PixelDragThreshold;
             var moved = (data.PressPosition - data.Position).LengthSquared() >= threshold * threshold;
             if (!moved && data.UseDragThreshold) return;
-            Execute<IBeginDragHandler>(drag, h => h.OnBeginDrag(data));
+            Execute<IBeginDragHandler>(drag, data, static (h, d) => h.OnBeginDrag(d!));
             data.Dragging = true;
         }
         // A drag taken by another handler cancels the press: no click follows.
         if (data.PointerPress is { } press && press != drag)
         {
-            Execute<IPointerUpHandler>(press, h => h.OnPointerUp(data));
+            Execute<IPointerUpHandler>(press, data, static (h, d) => h.OnPointerUp(d!));
             data.EligibleForClick = false;
             data.PointerPress = null;
             data.RawPointerPress = null;
             data.PointerClick = null;
         }
-        Execute<IDragHandler>(drag, h => h.OnDrag(data));
+        Execute<IDragHandler>(drag, data, static (h, d) => h.OnDrag(d!));
     }
 
     /// Exit for the nodes the pointer left, enter for the ones it came into (each node of the two chains once).
@@ -187,9 +191,9 @@ public sealed class EventSystem : Component
         for (var n = over; n is not null; n = n.Parent) newChain.Add(n);
         data.PointerEnter = over;
         foreach (var n in oldChain)
-            if (!newChain.Contains(n) && !n.IsDestroyed) Execute<IPointerExitHandler>(n, h => h.OnPointerExit(data));
+            if (!newChain.Contains(n) && !n.IsDestroyed) Execute<IPointerExitHandler>(n, data, static (h, d) => h.OnPointerExit(d!));
         foreach (var n in newChain)
-            if (!oldChain.Contains(n)) Execute<IPointerEnterHandler>(n, h => h.OnPointerEnter(data));
+            if (!oldChain.Contains(n)) Execute<IPointerEnterHandler>(n, data, static (h, d) => h.OnPointerEnter(d!));
     }
 
     /// The first node from <paramref name="node"/> upwards with a live handler of that kind.
@@ -207,20 +211,22 @@ public sealed class EventSystem : Component
         return false;
     }
 
-    private Node? ExecuteHierarchy<T>(Node? node, Action<T> call) where T : class
+    private Node? ExecuteHierarchy<T>(Node? node, PointerEventData? data, Action<T, PointerEventData?> call) where T : class
     {
         var target = GetHandler<T>(node);
-        if (target is not null) Execute(target, call);
+        if (target is not null) Execute(target, data, call);
         return target;
     }
 
-    private void Execute<T>(Node node, Action<T> call) where T : class
+    /// Calls every live handler of that kind on the node; a handler's exception is reported, not propagated.
+    private static void Execute<T>(Node node, PointerEventData? data, Action<T, PointerEventData?> call) where T : class
     {
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not T handler || !components[i].Live) continue;
-            Engine.Guard(() => call(handler));
+            try { call(handler, data); }
+            catch (Exception e) { Engine.ReportError(e); }
         }
     }
 }

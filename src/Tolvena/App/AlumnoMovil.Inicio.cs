@@ -17,7 +17,7 @@ public sealed partial class AlumnoMovil
     const string RotuloVerOpciones = "Escribir invitación o datos";
     const string RotuloOcultarOpciones = "Ocultar datos de acceso";
 
-    EntradaProvisional? nombreAlumno, codigoBrimsal, entradaInvitacion, direccion, clave;
+    TextField? nombreAlumno, codigoBrimsal, entradaInvitacion, direccion, clave;
     RectTransform? accesoClase, registroBrimsal, opcionesEntrada, accionesClase, actividadesInicio;
     Button? botonInvitacion, botonEntradaTexto, botonEntradaManual, botonSalirClase, botonMultijugador;
     Label? rotuloInvitacion, rotuloOpciones, estadoConexion, detalleClase;
@@ -105,7 +105,7 @@ public sealed partial class AlumnoMovil
         opcionesEntrada = estilo.Tarjeta(padre, "Otras formas de entrar", EstiloMovil.Superficie, 16, 8);
         estilo.Texto(opcionesEntrada, "Invitación del profesor", 23, EstiloMovil.Blanco, true, TextAnchor.MiddleLeft);
         entradaInvitacion = estilo.Entrada(opcionesEntrada, "Pega o escribe la invitación completa", false);
-        entradaInvitacion.MultiLine = true;
+        entradaInvitacion.LineType = LineType.MultiLineNewline;
         entradaInvitacion.CharacterLimit = 2048;
         EstiloMovil.Tamano(entradaInvitacion.RectTransform, 100, -1, -1);
         botonEntradaTexto = estilo.Boton(opcionesEntrada, "Entrar con este texto", EstiloMovil.Elevado, EstiloMovil.Acento,

@@ -27,7 +27,7 @@ public sealed partial class AlumnoMovil
     string? firmaRetos;
     string? mensajeReto;
     Label? textoRespuesta;
-    EntradaProvisional? entradaRespuesta;
+    TextField? entradaRespuesta;
     bool esperaReto;
     EstadoAula? estadoAntesDeActualizar;
 

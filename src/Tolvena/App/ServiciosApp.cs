@@ -14,7 +14,7 @@ public sealed class ServiciosApp : Component
     CommandLine? argumentos;
     readonly Dictionary<string, Sprite?> imagenes = new(StringComparer.Ordinal);
 
-    public KeyValueStore Almacen { get => almacen ??= new KeyValueStore(); set => almacen = value; }
+    public KeyValueStore Almacen { get => almacen ??= KeyValueStore.Shared; set => almacen = value; }
     public ResourceLoader Recursos { get => recursos ??= new ResourceLoader(); set => recursos = value; }
     public AudioPlayer Audio { get => audio ??= new AudioPlayer(Recursos); set => audio = value; }
     public CommandLine Argumentos { get => argumentos ??= CommandLine.Current; set => argumentos = value; }

@@ -97,11 +97,13 @@ public sealed class BancoAlumno : IDisposable
 
     public void Tocar(string nombre) => Tocar(Nodo(nombre));
 
-    /// Focuses the field with a tap and puts the text in it.
-    public void Escribir(EntradaProvisional campo, string texto)
+    /// Focuses the field with a tap, selects what it holds and types the text over it.
+    public void Escribir(TextField campo, string texto)
     {
         Tocar(campo.Node);
-        campo.Text = texto;
+        Motor.FakeInput!.Press(Tolvena.Motor.Input.Key.A, control: true);
+        Cuadro();
+        Motor.FakeInput.Type(texto);
         Cuadro();
     }
 

@@ -117,11 +117,15 @@ public sealed class EstiloMovil : IDisposable
         imagen.RaycastTarget = false;
     }
 
-    /// A vertical area whose content column hangs from its top edge, sized to what it holds.
+    /// A vertical scroll area; its content column hangs from the top edge and is as tall as what it holds.
     public static RectTransform ContenidoDesplazable(RectTransform padre, string nombre)
     {
         var area = Nodo(padre, nombre);
         Llenar(area, 0);
+        var desplazamiento = area.Node.Add<ScrollView>();
+        desplazamiento.Horizontal = false;
+        desplazamiento.MovementType = MovementType.Clamped;
+        desplazamiento.ScrollSensitivity = 65;
 
         var visible = Nodo(area, "Área visible");
         Llenar(visible, 0);
@@ -133,6 +137,8 @@ public sealed class EstiloMovil : IDisposable
         Zona(contenido, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
         Columna(contenido, 17, 25);
         contenido.Node.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        desplazamiento.Viewport = visible;
+        desplazamiento.Content = contenido;
         return contenido;
     }
 
@@ -204,14 +210,18 @@ public sealed class EstiloMovil : IDisposable
     /// The label a kit button carries.
     public static Label Rotulo(Button boton) => boton.Node.GetInChildren<Label>()!;
 
-    public EntradaProvisional Entrada(RectTransform padre, string ejemplo, bool clave)
+    public TextField Entrada(RectTransform padre, string ejemplo, bool clave)
     {
         var nodo = Nodo(padre, clave ? "Clave privada" : "Campo de texto");
         Tamano(nodo, 73, -1, -1);
-        Placa(nodo, Campos, true);
-        var campo = nodo.Node.Add<EntradaProvisional>();
-        campo.Password = clave;
-        campo.MultiLine = false;
+        var placa = Placa(nodo, Campos, true);
+        var campo = nodo.Node.Add<TextField>();
+        campo.TargetGraphic = placa;
+        campo.Colors = TintesBoton;
+        campo.ContentType = clave ? TextContentType.Password : TextContentType.Standard;
+        campo.LineType = LineType.SingleLine;
+        campo.CharacterLimit = clave ? LimiteClave : LimiteTexto;
+        campo.AsteriskChar = '•';
 
         var area = Nodo(nodo, "Área de edición");
         Zona(area, Vector2.Zero, Vector2.One, new Vector2(18, 2), new Vector2(-18, -2));
@@ -223,9 +233,11 @@ public sealed class EstiloMovil : IDisposable
         var ejemploRotulo = Texto(area, ejemplo, 24, Muted, false, TextAnchor.MiddleLeft);
         Llenar(ejemploRotulo.RectTransform, 0);
 
-        campo.TextLabel = texto;
+        campo.TextComponent = texto;
         campo.Placeholder = ejemploRotulo;
-        campo.CharacterLimit = clave ? LimiteClave : LimiteTexto;
+        campo.CustomCaretColor = true;
+        campo.CaretColor = Violeta;
+        campo.SelectionColor = Violeta with { A = 0.32f };
         return campo;
     }
 

@@ -16,10 +16,10 @@ public class InicioTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await aula.DisposeAsync();
 
-    static EntradaProvisional Campo(BancoAlumno banco, string grupo, int indice) =>
-        banco.Nodo(grupo).Children.Select(n => n.Get<EntradaProvisional>()).OfType<EntradaProvisional>().ElementAt(indice);
+    static TextField Campo(BancoAlumno banco, string grupo, int indice) =>
+        banco.Nodo(grupo).Children.Select(n => n.Get<TextField>()).OfType<TextField>().ElementAt(indice);
 
-    static void Escribir(BancoAlumno banco, EntradaProvisional campo, string texto) => banco.Escribir(campo, texto);
+    static void Escribir(BancoAlumno banco, TextField campo, string texto) => banco.Escribir(campo, texto);
 
     static string Insignia(BancoAlumno banco) => banco.Nodo("Estado de conexión").GetInChildren<Label>()!.Text;
 

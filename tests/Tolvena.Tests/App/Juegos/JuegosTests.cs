@@ -103,11 +103,11 @@ public class JuegosTests : IAsyncLifetime
     public void SinClaseSoloSeMuestraElInicio()
     {
         using var banco = new BancoAlumno();
-        var nombre = banco.Nodo("Acceso con invitación").Find("Campo de texto")!.Get<EntradaProvisional>()!;
+        var nombre = banco.Nodo("Acceso con invitación").Find("Campo de texto")!.Get<TextField>()!;
         nombre.Text = "Ana";
         banco.Alumno.Mostrar(Pantalla.Tienda);
         Assert.Equal(Pantalla.Inicio, banco.Alumno.Actual);
-        Assert.Same(nombre, banco.Nodo("Acceso con invitación").Find("Campo de texto")!.Get<EntradaProvisional>());
+        Assert.Same(nombre, banco.Nodo("Acceso con invitación").Find("Campo de texto")!.Get<TextField>());
         banco.Alumno.AbrirPartida("corriente", null);
         Assert.Equal(Pantalla.Inicio, banco.Alumno.Actual);
         Assert.Equal("Sin conexión", banco.Nodo("Estado de conexión").GetInChildren<Label>()!.Text);

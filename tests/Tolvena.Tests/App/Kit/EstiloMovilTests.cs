@@ -59,13 +59,18 @@ public class EstiloMovilTests : IDisposable
     [InlineData(12500, "12500 monedas")]
     public void Monedas(int cantidad, string texto) => Assert.Equal(texto, EstiloMovil.Monedas(cantidad));
 
-    [Fact]
-    public void LosCamposLimitanYOcultanLaClave()
+    [Theory]
+    [InlineData(true, 128)]
+    [InlineData(false, 180)]
+    public void LosCamposLimitanYOcultanLaClave(bool clave, int limite)
     {
-        var clave = estilo.Entrada(raiz, "Clave de la clase", true);
-        var texto = estilo.Entrada(raiz, "Escribe tu nombre", false);
-        Assert.Equal(("Clave privada", 128, true), (clave.Node.Name, clave.CharacterLimit, clave.Password));
-        Assert.Equal(("Campo de texto", 180, false), (texto.Node.Name, texto.CharacterLimit, texto.Password));
+        using var banco = new BancoAlumno();
+        var campo = banco.Alumno.Estilo.Entrada(banco.Alumno.Vista!, "Ejemplo", clave);
+        banco.Escribir(campo, string.Concat(Enumerable.Repeat("ñá", 150)));
+        Assert.Equal(limite, campo.Text.Length);
+        Assert.StartsWith("ñáñá", campo.Text);
+        Assert.Equal(clave ? new string('•', limite) : campo.Text, campo.TextComponent!.Text);
+        Assert.Equal(clave ? "Clave privada" : "Campo de texto", campo.Node.Name);
     }
 
     public void Dispose()

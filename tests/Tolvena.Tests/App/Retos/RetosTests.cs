@@ -91,7 +91,7 @@ public class RetosTests : IAsyncLifetime
         using var banco = Conectado();
         AbrirRetos(banco);
         banco.Tocar("Capital\nDisponible");
-        var campo = banco.Nodo("Reto actual").Find("Campo de texto")!.Get<EntradaProvisional>()!;
+        var campo = banco.Nodo("Reto actual").Find("Campo de texto")!.Get<TextField>()!;
 
         banco.Tocar("Enviar respuesta");
         Assert.Equal("Escribe una respuesta antes de enviarla.", Rotulo(banco, "Escribe una respuesta antes de enviarla.").Text);
@@ -101,7 +101,7 @@ public class RetosTests : IAsyncLifetime
         var consultas = 0;
         banco.Alumno.Cliente.Cambiado += () => consultas++;
         banco.Esperar(() => banco.Motor.Headless!.Now > 4.5);
-        Assert.Same(campo, banco.Nodo("Reto actual").Find("Campo de texto")!.Get<EntradaProvisional>());
+        Assert.Same(campo, banco.Nodo("Reto actual").Find("Campo de texto")!.Get<TextField>());
         Assert.Equal("  lima ", campo.Text);
 
         banco.Tocar("Enviar respuesta");

@@ -66,16 +66,20 @@ public class VentanaTests(PantallaCompartida compartida)
         }
     }
 
-    [Fact]
-    public void UnAlumnoEntraALaClaseDeDemostracionYRespondeUnReto()
+    [Theory]
+    [InlineData(Ancho, Alto)]
+    [InlineData(1280, 720)]
+    public void UnAlumnoEntraALaClaseDeDemostracionYRespondeUnReto(int ancho, int alto)
     {
         using var servidor = new ServidorDemo();
         using var ventana = new VentanaAlumno(compartida.Pantalla, "--invitacion", servidor.Invitacion);
-        using var replica = new Replica(Ancho, Alto, "--invitacion", servidor.Invitacion);
+        using var replica = new Replica(ancho, alto, "--invitacion", servidor.Invitacion);
         var entrada = ventana.Entrada;
+        if (ancho != Ancho) ventana.CambiarTamano(ancho, alto);
+        void Guardar(Captura captura, string paso) => VentanaTests.Guardar(captura, $"recorrido-{ancho}x{alto}-{paso}");
 
-        var captura = ventana.EsperarCaptura(c => MuestraElMarco(c, replica, Paleta.Muted));
-        Guardar(captura, "recorrido-1-invitacion");
+        var captura = ventana.EsperarCaptura(c => c.Ancho == ancho && MuestraElMarco(c, replica, Paleta.Muted));
+        Guardar(captura, "1-invitacion");
 
         var (x, y) = replica.Punto("Acceso con invitación>Campo de texto");
         entrada.Clic(ventana.Id, x, y);
@@ -84,7 +88,7 @@ public class VentanaTests(PantallaCompartida compartida)
         entrada.Clic(ventana.Id, x, y);
 
         captura = ventana.EsperarCaptura(c => Cuenta(c, replica.Rectangulo("Estado de conexión"), Paleta.Turquesa) > 40);
-        Guardar(captura, "recorrido-2-en-clase");
+        Guardar(captura, "2-en-clase");
 
         // The replica joins as a classmate so that its challenges screen lays out the same list.
         replica.Alumno.Cliente.Conectar(new Uri("http://127.0.0.1:" + servidor.Puerto).Authority, ClaveDe(servidor.Invitacion), "replica", "");
@@ -94,7 +98,7 @@ public class VentanaTests(PantallaCompartida compartida)
         (x, y) = replica.Punto("Navegación principal>Secciones>Retos");
         entrada.Clic(ventana.Id, x, y);
         captura = ventana.EsperarCaptura(c => Cuenta(c, replica.Rectangulo("Materias"), Paleta.Primario) > 200);
-        Guardar(captura, "recorrido-3-retos");
+        Guardar(captura, "3-retos");
 
         var reto = replica.Alumno.Cliente.Estado!.retos!.First(r =>
             r.area == "matematicas" && r.nivel == 1 && r.tipo != "corta" && AlumnoMovil.EsPendiente(r));
@@ -103,7 +107,7 @@ public class VentanaTests(PantallaCompartida compartida)
         entrada.Clic(ventana.Id, x, y);
         ReplicarToque(replica, rutaReto);
         captura = ventana.EsperarCaptura(c => Cuenta(c, replica.Rectangulo("Reto actual"), Paleta.Amarillo) > 40);
-        Guardar(captura, "recorrido-4-reto-abierto");
+        Guardar(captura, "4-reto-abierto");
 
         (x, y) = replica.Punto("Reto actual>" + reto.opciones![0]);
         var tarjeta = replica.Rectangulo("Reto actual");
@@ -111,7 +115,14 @@ public class VentanaTests(PantallaCompartida compartida)
         captura = ventana.EsperarCaptura(c =>
             Cuenta(c, tarjeta, Paleta.Amarillo) < 10
             && Cuenta(c, tarjeta, Paleta.Turquesa) + Cuenta(c, tarjeta, Paleta.Perdido) > 40);
-        Guardar(captura, "recorrido-5-respondido");
+        Guardar(captura, "5-respondido");
+
+        replica.Alumno.Mostrar(Pantalla.Juegos);
+        (x, y) = replica.Punto("Navegación principal>Secciones>Juegos");
+        entrada.Clic(ventana.Id, x, y);
+        var practica = replica.Rectangulo("Juegos de práctica");
+        captura = ventana.EsperarCaptura(c => Cuenta(c, practica, (255, 191, 128)) > 100);
+        Guardar(captura, "6-juegos");
     }
 
     static string ClaveDe(string invitacion) =>

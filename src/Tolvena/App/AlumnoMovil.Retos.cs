@@ -177,6 +177,10 @@ public sealed partial class AlumnoMovil
             var boton = estilo.Boton(fila!, materia.Rotulo, actualMateria ? EstiloMovil.Primario : EstiloMovil.Elevado,
                 actualMateria ? EstiloMovil.Fondo : EstiloMovil.Blanco, () => { materiaReto = materia.Clave; SeleccionarReto(null); }, 58);
             AjustarRotuloBoton(boton, 21, 5, 4);
+            // Long subject names shrink rather than break inside a word.
+            EstiloMovil.Rotulo(boton).BestFit = true;
+            EstiloMovil.Rotulo(boton).BestFitMinSize = 15;
+            EstiloMovil.Rotulo(boton).BestFitMaxSize = 21;
             controlesRetos.Add(boton);
         }
         estilo.Texto(materias, "Nivel del reto", 22, EstiloMovil.Muted, true, TextAnchor.MiddleLeft);

@@ -57,21 +57,21 @@ public sealed class CuadrosAlumnoHarness : IHarness
             var alumno = AlumnoMovil.Crear(s =>
             {
                 s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
-                s.Argumentos = new CommandLine([]);
+                s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
             });
             motor.RunFrame(Cuadro);
             motor.FakeInput!.Press(Key.Escape);
             motor.RunFrame(Cuadro);
             if (direccion != null)
             {
-                alumno.Cliente.Conectar(direccion, clave, "Banco", "");
+                alumno.Cliente.Conectar(direccion, clave, "Banco " + pantalla, "");
                 var limite = Stopwatch.StartNew();
                 while (!alumno.AccesoAula && limite.Elapsed.TotalSeconds < 15)
                 {
                     motor.RunFrame(Cuadro);
                     Thread.Sleep(1);
                 }
-                if (!alumno.AccesoAula) throw new InvalidOperationException("No se pudo entrar a la clase del banco.");
+                if (!alumno.AccesoAula) throw new InvalidOperationException("No se pudo entrar a la clase del banco: " + alumno.Cliente.Mensaje);
                 alumno.Mostrar(pantalla);
             }
 
@@ -93,7 +93,9 @@ public sealed class CuadrosAlumnoHarness : IHarness
             Console.WriteLine(que);
             Console.WriteLine("  " + Percentiles.Report("CPU por cuadro", tiempos, "ms"));
             Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B"));
-            Console.WriteLine($"  Cuadros sin asignaciones: {bytes.Count(b => b == 0)} de {bytes.Count}");
+            var conAsignaciones = bytes.Where(b => b > 0).ToList();
+            Console.WriteLine($"  Cuadros sin asignaciones: {bytes.Count - conAsignaciones.Count} de {bytes.Count}"
+                + (conAsignaciones.Count > 0 ? $"; los demás (respuestas de la consulta): mediana {Percentiles.Of(conAsignaciones, 0.5):0} B" : ""));
         }
         finally
         {

@@ -37,6 +37,15 @@ public sealed class BancoAlumno : IDisposable
         Cuadro();
     }
 
+    /// A shell that has joined the classroom server's class under that name.
+    public static BancoAlumno EnClase(AulaDePrueba aula, string nombre = "Ana", int ancho = 720, int alto = 1280)
+    {
+        var banco = new BancoAlumno(ancho, alto);
+        banco.Alumno.Cliente.Conectar(aula.Direccion, aula.Clave, nombre, "");
+        banco.Esperar(() => banco.Alumno.AccesoAula);
+        return banco;
+    }
+
     public string Carpeta { get; }
     public Engine Motor { get; }
     public ServiciosApp Servicios { get; }

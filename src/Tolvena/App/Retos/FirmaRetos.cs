@@ -11,31 +11,20 @@ public static class FirmaRetos
         IReadOnlyList<RetoAula> retos, RetoAula? abierto)
     {
         var firma = new StringBuilder();
-        Linea(firma, permitido);
-        Linea(firma, aviso);
-        Linea(firma, tienda);
-        Linea(firma, perfil?.SaldoMonedas);
-        Linea(firma, perfil?.nivel);
-        Linea(firma, materia);
-        Linea(firma, nivel);
+        foreach (var valor in new object?[] { permitido, aviso, tienda, perfil?.SaldoMonedas, perfil?.nivel, materia, nivel })
+            Linea(firma, valor);
         for (var i = 0; i < retos.Count; i++)
         {
             if (i > 0) firma.Append('\n');
             firma.Append(retos[i].id).Append('|').Append(retos[i].titulo).Append('|').Append(AlumnoMovil.EstadoReto(retos[i]));
         }
         firma.Append('\n');
-        Linea(firma, abierto?.id);
-        Linea(firma, abierto?.titulo);
-        Linea(firma, abierto?.pregunta);
-        Linea(firma, abierto?.tipo);
-        Linea(firma, abierto?.nivel);
-        Linea(firma, abierto?.PremioMonedas);
-        Linea(firma, abierto?.intentos_restantes);
-        Linea(firma, abierto?.pista);
-        Linea(firma, abierto?.pista_disponible);
-        Linea(firma, abierto?.resuelto);
-        Linea(firma, abierto?.perdido);
-        Linea(firma, abierto?.bloqueado);
+        foreach (var valor in new object?[]
+        {
+            abierto?.id, abierto?.titulo, abierto?.pregunta, abierto?.tipo, abierto?.nivel, abierto?.PremioMonedas,
+            abierto?.intentos_restantes, abierto?.pista, abierto?.pista_disponible, abierto?.resuelto, abierto?.perdido, abierto?.bloqueado,
+        })
+            Linea(firma, valor);
         if (abierto?.opciones != null) firma.AppendJoin('\n', abierto.opciones);
         return firma.ToString();
     }

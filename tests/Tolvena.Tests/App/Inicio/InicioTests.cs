@@ -140,8 +140,13 @@ public class InicioTests : IAsyncLifetime
     {
         using var banco = new BancoAlumno();
         banco.Tocar("Usar mi cuenta de Brimsal");
-        Escribir(banco, Campo(banco, "Nombre de Brimsal", 0), "0123456789abcdef0123456789abcdef");
+        banco.Tocar("Obtener código en Brimsal");
+        Assert.Equal([AlumnoMovil.PaginaVinculoBrimsal], banco.EnlacesAbiertos);
+        Assert.EndsWith("/aula/alumno/tolvena", AlumnoMovil.PaginaVinculoBrimsal);
+        var codigo = Campo(banco, "Nombre de Brimsal", 0);
+        Escribir(banco, codigo, "0123456789abcdef0123456789abcdef");
         banco.Tocar("Usar mi cuenta de Brimsal");
+        Assert.Equal("", codigo.Text);
         Assert.Null(banco.Buscar("Nombre de Brimsal"));
         banco.Motor.Clipboard.SetText(aula.Invitacion);
         banco.Tocar("Pegar invitación y entrar");

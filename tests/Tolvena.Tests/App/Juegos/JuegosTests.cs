@@ -22,14 +22,6 @@ public class JuegosTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await aula.DisposeAsync();
 
-    BancoAlumno Conectado(int ancho = 720, int alto = 1280)
-    {
-        var banco = new BancoAlumno(ancho, alto);
-        banco.Alumno.Cliente.Conectar(aula.Direccion, aula.Clave, "Ana", "");
-        banco.Esperar(() => banco.Alumno.AccesoAula);
-        return banco;
-    }
-
     static Button[] BotonesDePractica(BancoAlumno banco) =>
         Practica.Practicas.Select(p => banco.Nodo(p.Titulo).Find(p.Titulo)!.Get<Button>()!).ToArray();
 
@@ -38,7 +30,7 @@ public class JuegosTests : IAsyncLifetime
     [Fact]
     public void LaPausaDeJuegosDesactivaLaPracticaYAvisa()
     {
-        using var banco = Conectado();
+        using var banco = BancoAlumno.EnClase(aula);
         banco.Tocar(banco.Nodo("Navegación principal").Find("Secciones/Juegos")!);
         Assert.True(banco.Nodo("Juegos de práctica").ActiveInHierarchy);
         Assert.Null(banco.Buscar("Juegos multijugador"));
@@ -58,7 +50,7 @@ public class JuegosTests : IAsyncLifetime
     [Fact]
     public void AbrirUnJuegoMuestraSuPantallaYMarcaJuegos()
     {
-        using var banco = Conectado(1280, 720);
+        using var banco = BancoAlumno.EnClase(aula, ancho: 1280, alto: 720);
         banco.Tocar(banco.Nodo("Navegación principal").Find("Secciones/Juegos")!);
         banco.Tocar(BotonesDePractica(banco)[3].Node);
         Assert.Equal(Pantalla.Corriente, banco.Alumno.Actual);
@@ -78,7 +70,7 @@ public class JuegosTests : IAsyncLifetime
     [Fact]
     public void JugarConUnCompaneroAbreLaPestanaMultijugador()
     {
-        using var banco = Conectado();
+        using var banco = BancoAlumno.EnClase(aula);
         banco.Tocar("Jugar con un compañero");
         Assert.Equal(Pantalla.Juegos, banco.Alumno.Actual);
         Assert.True(banco.Nodo("Juegos multijugador").ActiveInHierarchy);

@@ -28,14 +28,6 @@ public class RetosTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await aula.DisposeAsync();
 
-    BancoAlumno Conectado()
-    {
-        var banco = new BancoAlumno();
-        banco.Alumno.Cliente.Conectar(aula.Direccion, aula.Clave, "Ana", "");
-        banco.Esperar(() => banco.Alumno.AccesoAula);
-        return banco;
-    }
-
     static void AbrirRetos(BancoAlumno banco)
     {
         banco.Tocar(banco.Nodo("Navegación principal").Find("Secciones/Retos")!);
@@ -60,7 +52,7 @@ public class RetosTests : IAsyncLifetime
     [Fact]
     public void ResponderPorOpcionActualizaMonedasYEstado()
     {
-        using var banco = Conectado();
+        using var banco = BancoAlumno.EnClase(aula);
         AbrirRetos(banco);
         Assert.Equal(EstiloMovil.Acento, Rotulo(banco, "0 monedas  ·  Nivel 1").Color);
         Assert.Equal(EstiloMovil.Blanco, Rotulo(banco, "Suma\nDisponible").Color);
@@ -88,7 +80,7 @@ public class RetosTests : IAsyncLifetime
     [Fact]
     public void ResponderPorEscritoYElTextoSobreviveALasConsultas()
     {
-        using var banco = Conectado();
+        using var banco = BancoAlumno.EnClase(aula);
         AbrirRetos(banco);
         banco.Tocar("Capital\nDisponible");
         var campo = banco.Nodo("Reto actual").Find("Campo de texto")!.Get<TextField>()!;
@@ -114,7 +106,7 @@ public class RetosTests : IAsyncLifetime
     [Fact]
     public void RetosPerdidosYBloqueadosSeMuestranSinControles()
     {
-        using var banco = Conectado();
+        using var banco = BancoAlumno.EnClase(aula);
         AbrirRetos(banco);
         banco.Tocar("Suma\nDisponible");
         banco.Tocar("5");
@@ -144,7 +136,7 @@ public class RetosTests : IAsyncLifetime
     [Fact]
     public void ElProfesorDesactivaLosRetos()
     {
-        using var banco = Conectado();
+        using var banco = BancoAlumno.EnClase(aula);
         AbrirRetos(banco);
         aula.Cambiar("retos", false);
         banco.Esperar(() => banco.Buscar("Disponibilidad") != null);
@@ -169,7 +161,7 @@ public class RetosTests : IAsyncLifetime
     [Fact]
     public void LaPausaDelProfesorCierraLasPantallas()
     {
-        using var banco = Conectado();
+        using var banco = BancoAlumno.EnClase(aula);
         AbrirRetos(banco);
         aula.Habilitar(banco.Alumno.Cliente.Estado!.perfil!.id_publico!, false);
         banco.Esperar(() => banco.Alumno.Actual == Pantalla.Inicio);

@@ -5,7 +5,8 @@ using Tolvena.Motor.Windowing;
 namespace Tolvena.Bench.Motor;
 
 /// CPU time of one steady frame of a shell-like tree (update, layout, mesh, draw submission) and the bytes it
-/// allocates. "--window" draws through raylib (needs a display, e.g. xvfb-run -a); otherwise headless.
+/// allocates. "--window" draws through raylib (needs a display, e.g. xvfb-run -a), "--png PATH" also saves the
+/// last frame; otherwise headless.
 public sealed class MotorFrameHarness : IHarness
 {
     public string Name => "motor-frame";
@@ -35,6 +36,8 @@ public sealed class MotorFrameHarness : IHarness
             phases.Add(engine.LastFrame);
             total.Add(elapsed);
         }
+        var png = Array.IndexOf(args, "--png") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+        if (windowed && png is not null) engine.SaveScreenshot(png);
         Console.WriteLine($"Shell-like frame, {(windowed ? "raylib window 540 × 960" : "headless 1080 × 2400")}, {engine.DrawList.Count} graphics:");
         Console.WriteLine("  " + Percentiles.Report("CPU per frame (update, layout, mesh, draw submission)", cpu, "ms"));
         Console.WriteLine("  " + Percentiles.Report("whole RunFrame (with present)", total, "ms"));

@@ -20,16 +20,20 @@ public sealed class MotorRelayoutHarness : IHarness
         var root = content.Node.Parent!.Parent!.RectTransform;
 
         var samples = new List<double>();
+        var bytes = 0L;
         for (var i = 0; i < 300; i++)
         {
             root.OffsetMax = new(-(i % 2), 0);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             LayoutRebuilder.RebuildRoot(content.Node);
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (i >= 20) samples.Add(ms);
+            if (i < 20) continue;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            samples.Add(ms);
         }
         Console.WriteLine($"Relayout of a list of 500 cards ({content.Size.Y:0} units high):");
-        Console.WriteLine("  " + Percentiles.Report("full relayout", samples, "ms"));
+        Console.WriteLine("  " + Percentiles.Report("full relayout", samples, "ms") + $", {bytes / samples.Count} bytes allocated per relayout");
         return Task.FromResult(0);
     }
 }

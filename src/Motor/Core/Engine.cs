@@ -29,12 +29,21 @@ public sealed class Engine : IDisposable
     private double startTime = double.NaN;
     private double lastTime;
     private bool disposed;
+    private bool quitRequested;
+    private SynchronizationContext? contextBefore;
 
     private Engine(IPlatform platform)
     {
         Platform = platform;
         Context = new MainThreadContext(Environment.CurrentManagedThreadId);
         Clipboard = platform is RaylibPlatform ? new RaylibClipboard() : new MemoryClipboard();
+        // The app's main thread keeps the context for good, so work awaited while the scene is built (Awake,
+        // OnEnable) also resumes on it. Headless engines install it only while a frame runs.
+        if (platform is RaylibPlatform)
+        {
+            contextBefore = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(Context);
+        }
         RethrowErrors = platform is HeadlessPlatform;
         Current = this;
         Tiempo.RealPrecise = 0;
@@ -80,7 +89,13 @@ public sealed class Engine : IDisposable
     public int TargetFrameRate { get => Platform.TargetFrameRate; set => Platform.TargetFrameRate = value; }
     public IReadOnlyList<Node> Roots => roots;
     public IReadOnlyList<Canvas> Canvases => canvases;
-    public bool ShouldClose => Platform.ShouldClose;
+    public bool ShouldClose => quitRequested || Platform.ShouldClose;
+
+    /// Whether the window has the keyboard focus (always true headless).
+    public bool IsFocused => Platform.IsFocused;
+
+    /// Ends <see cref="Run"/> after the current frame.
+    public void Quit() => quitRequested = true;
 
     /// Exceptions thrown by components; headless runs rethrow them at the end of the frame.
     public bool RethrowErrors { get; set; }
@@ -148,6 +163,12 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < count; i++) RunFrame(seconds);
     }
 
+    /// Lays out and places every canvas now, so sizes and positions can be read before the frame ends.
+    public void ForceUpdateCanvases()
+    {
+        if (ScreenWidth > 0 && ScreenHeight > 0) UpdateLayout();
+    }
+
     /// Runs frames until the window closes.
     public void Run()
     {
@@ -190,6 +211,7 @@ public sealed class Engine : IDisposable
         foreach (var root in roots.ToArray()) root.DestroyNow();
         disposed = true;
         Platform.Dispose();
+        if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(contextBefore);
         if (Current == this) Current = null;
     }
 

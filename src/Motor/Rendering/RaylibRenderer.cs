@@ -12,9 +12,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
 {
     private const int ChunkIndices = 3 * 1024;
     private readonly List<Texture> uploaded = [];
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Texture> releaseLater = new();
+    private readonly int renderThread = Environment.CurrentManagedThreadId;
 
     public void Render(DrawList list, int screenWidth, int screenHeight)
     {
+        while (releaseLater.TryDequeue(out var stale)) Release(stale);
         var clear = list.ClearColor.ToColor32();
         Raylib.ClearBackground(new RlColor(clear.R, clear.G, clear.B, clear.A));
         Rlgl.DrawRenderBatchActive();
@@ -152,8 +155,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
         }
     }
 
+    /// Frees a texture's GPU object; from another thread (a shared font atlas) it waits for the next frame.
     public void Release(Texture texture)
     {
+        if (Environment.CurrentManagedThreadId != renderThread)
+        {
+            releaseLater.Enqueue(texture);
+            return;
+        }
         switch (texture.Native)
         {
             case Texture2D t: Raylib.UnloadTexture(t); break;

@@ -10,6 +10,9 @@ namespace Tolvena.Motor.Text;
 public sealed unsafe class FontFace
 {
     private const int MetricsPixelHeight = 256;
+
+    // Atlases kept without users before the oldest are freed.
+    private const int SpareAtlases = 6;
     private readonly byte[] data;
     private readonly float[] asciiAdvance = new float[256];
     private readonly Dictionary<int, float> advances = [];
@@ -48,9 +51,11 @@ public sealed unsafe class FontFace
 
     public bool HasGlyph(int codepoint) => (uint)codepoint < 256 ? asciiAdvance[codepoint] > 0 : advances.ContainsKey(codepoint);
 
-    /// Horizontal advance of a character at an em size (a character the face lacks advances like '?').
+    /// Horizontal advance of a character at an em size (a character the face lacks advances like '?'; a tab like
+    /// four spaces; other control characters take no room).
     public float Advance(int codepoint, float size)
     {
+        if (codepoint < 32) return codepoint == '\t' ? 4 * asciiAdvance[' '] * size : 0;
         float em;
         if ((uint)codepoint < 256) em = asciiAdvance[codepoint];
         else if (!advances.TryGetValue(codepoint, out em)) em = asciiAdvance['?'];
@@ -61,14 +66,50 @@ public sealed unsafe class FontFace
     /// The pixel height at which an em size in pixels is rasterized.
     public int PixelHeightFor(float emPixels) => Math.Max(1, (int)MathF.Round(emPixels * (ascent - descent) / unitsPerEm));
 
-    /// The atlas for an em size in screen pixels (built once per pixel height).
+    /// The atlas for an em size in screen pixels (built once per pixel height). Faces are shared by every engine
+    /// of the process, so atlases are handed out under a lock.
     public GlyphAtlas GetAtlas(float emPixels)
     {
         var height = Math.Clamp(PixelHeightFor(emPixels), 4, 400);
-        if (atlases.TryGetValue(height, out var atlas)) return atlas;
-        atlas = BuildAtlas(height);
-        atlases[height] = atlas;
-        return atlas;
+        lock (atlases)
+        {
+            if (atlases.TryGetValue(height, out var atlas)) return atlas;
+            EvictUnused();
+            atlas = BuildAtlas(height);
+            atlases[height] = atlas;
+            return atlas;
+        }
+    }
+
+    /// Counts a label's use of an atlas (and the end of it), so unused ones can be freed.
+    internal void Use(GlyphAtlas? previous, GlyphAtlas? next)
+    {
+        lock (atlases)
+        {
+            if (previous is not null) previous.Users--;
+            if (next is not null) next.Users++;
+        }
+    }
+
+    /// Frees atlases no label uses once there are more than a few of them.
+    private void EvictUnused()
+    {
+        var unused = 0;
+        foreach (var a in atlases.Values)
+            if (a.Users <= 0) unused++;
+        if (unused <= SpareAtlases) return;
+        foreach (var (height, a) in atlases.ToArray())
+        {
+            if (a.Users > 0) continue;
+            atlases.Remove(height);
+            a.Texture.Dispose();
+            if (--unused <= SpareAtlases) break;
+        }
+    }
+
+    internal int AtlasCount
+    {
+        get { lock (atlases) return atlases.Count; }
     }
 
     private void LoadAdvances()

@@ -36,4 +36,7 @@ public sealed class GlyphAtlas
     public Texture Texture { get; }
 
     public bool TryGet(int codepoint, out Glyph glyph) => glyphs.TryGetValue(codepoint, out glyph);
+
+    /// Labels whose mesh samples this atlas; an unused atlas may be evicted (resizing the window makes new sizes).
+    internal int Users { get; set; }
 }

@@ -5,7 +5,8 @@ using Tolvena.Motor.Rendering;
 namespace Tolvena.Motor.Ui;
 
 /// Something drawn: it emits a mesh (position, colour, UV; triangles by index) into <see cref="OnPopulateMesh"/>,
-/// called again only after the graphic was marked dirty (vertices, layout or material).
+/// called again only after the graphic was marked dirty (vertices, layout or material); then the node's
+/// <see cref="MeshEffect"/>s modify it.
 public abstract class Graphic : Component
 {
     private Color color = Color.White;
@@ -91,5 +92,8 @@ public abstract class Graphic : Component
         verticesDirty = false;
         Mesh.Clear();
         OnPopulateMesh(Mesh);
+        var components = Node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is MeshEffect effect && effect.Live) effect.ModifyMesh(Mesh);
     }
 }

@@ -166,7 +166,7 @@ public sealed class Label : Graphic, ILayoutElement
         var step = lineStep;
 
         var scale = CanvasScale;
-        atlas = text.Length == 0 ? null : face.GetAtlas(size * scale);
+        UseAtlas(text.Length == 0 ? null : face.GetAtlas(size * scale));
         if (atlas is null) return;
         var color = (Color32)Color;
         var texW = (float)atlas.Texture.Width;
@@ -183,7 +183,11 @@ public sealed class Label : Graphic, ILayoutElement
             {
                 var cp = TextLayout.CodepointAt(span, i, out var units);
                 i += units;
-                if (!atlas.TryGet(cp, out var g) && !atlas.TryGet('?', out g)) continue;
+                if (cp < 32 || (!atlas.TryGet(cp, out var g) && !atlas.TryGet('?', out g)))
+                {
+                    pen += face.Advance(cp, size);
+                    continue;
+                }
                 if (g.Source.Width > 0 && g.Source.Height > 0 && cp != ' ')
                 {
                     var x0 = pen + g.OffsetX / scale;
@@ -198,6 +202,19 @@ public sealed class Label : Graphic, ILayoutElement
             }
         }
     }
+
+    private void UseAtlas(GlyphAtlas? next)
+    {
+        if (next == atlas) return;
+        atlasFace?.Use(atlas, null);
+        atlasFace = next is null ? null : Face;
+        atlasFace?.Use(null, next);
+        atlas = next;
+    }
+
+    private FontFace? atlasFace;
+
+    protected internal override void OnDestroy() => UseAtlas(null);
 
     private float LineStartX(Rect rect, float lineWidth) => rect.X + (rect.Width - lineWidth) * ((int)alignment % 3 * 0.5f);
 

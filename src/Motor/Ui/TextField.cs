@@ -171,6 +171,7 @@ public sealed class TextField : Selectable, IUpdateSelectedHandler, IBeginDragHa
     protected internal override void LateUpdate()
     {
         if (textComponent is null) return;
+        if (!MultiLine) KeepCaretInView();
         SyncCaretRect();
         var visible = CaretVisible;
         if (visible != lastCaretVisible || caret != lastCaret || anchor != lastAnchor)
@@ -180,7 +181,6 @@ public sealed class TextField : Selectable, IUpdateSelectedHandler, IBeginDragHa
             lastAnchor = anchor;
             caretGraphic?.SetVerticesDirty();
         }
-        if (!MultiLine) KeepCaretInView();
     }
 
     /// Handles one key; false when editing ended.
@@ -364,6 +364,7 @@ public sealed class TextField : Selectable, IUpdateSelectedHandler, IBeginDragHa
         var parent = labelNode.Parent ?? labelNode;
         var node = new Node("Caret", parent);
         node.SetSiblingIndex(labelNode.SiblingIndex);
+        node.Add<Layout.LayoutElement>().IgnoreLayout = true;
         caretGraphic = node.Add<TextFieldCaret>();
         caretGraphic.Field = this;
         caretGraphic.RaycastTarget = false;

@@ -14,6 +14,7 @@ public sealed class HeadlessPlatform(int width, int height) : IPlatform
     public Rect? SafeAreaOverride { get; set; }
     public Rect SafeArea => SafeAreaOverride ?? new Rect(0, 0, ScreenWidth, ScreenHeight);
     public bool ShouldClose => false;
+    public bool IsFocused { get; set; } = true;
     public double Now => now;
     public FakeInput FakeInput { get; } = new();
     public IInputSource Input => FakeInput;

@@ -15,6 +15,9 @@ public interface IPlatform : IDisposable
 
     bool ShouldClose { get; }
 
+    /// Whether the window has the keyboard focus.
+    bool IsFocused { get; }
+
     /// Seconds since the platform started.
     double Now { get; }
 

@@ -41,6 +41,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
     public int ScreenHeight => Raylib.IsWindowMinimized() ? 0 : Raylib.GetScreenHeight();
     public Rect SafeArea => new(0, 0, ScreenWidth, ScreenHeight);
     public bool ShouldClose => Raylib.WindowShouldClose();
+    public bool IsFocused => Raylib.IsWindowFocused();
     public double Now => Raylib.GetTime();
     public IInputSource Input => input;
     public IRenderer? Renderer => renderer;

@@ -19,10 +19,9 @@ public sealed class BaseDatos : IDisposable
     public BaseDatos(string carpeta)
     {
         Directory.CreateDirectory(carpeta);
-        Ruta = Path.Combine(carpeta, NombreArchivo);
         cadena = new SqliteConnectionStringBuilder
         {
-            DataSource = Ruta,
+            DataSource = Path.Combine(carpeta, NombreArchivo),
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
             DefaultTimeout = 30,
@@ -34,8 +33,6 @@ public sealed class BaseDatos : IDisposable
         }
         checkpoint = new Timer(_ => Checkpoint("PRAGMA wal_checkpoint(PASSIVE);"), null, IntervaloCheckpoint, IntervaloCheckpoint);
     }
-
-    public string Ruta { get; }
 
     public T Leer<T>(Func<SqliteConnection, T> lectura)
     {

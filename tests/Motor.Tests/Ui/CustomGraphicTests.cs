@@ -72,4 +72,54 @@ public class CustomGraphicTests
         Assert.Equal([0f, 15f, 30f], ys);
         Assert.Equal(48, image.GetPreferredSize(0));
     }
+
+    [Theory]
+    [InlineData(200f, 100f, -50f, -50f, 50f, 50f)]   // wide: the width shrinks around the pivot
+    [InlineData(100f, 300f, -50f, -50f, 50f, 50f)]   // tall: the height shrinks
+    public void Preserve_aspect_fits_the_sprite_inside_the_rectangle(float w, float h, float x0, float y0, float x1, float y1)
+    {
+        using var scene = new Scene();
+        var node = Scene.Place(scene.Canvas, "Plivita", 0, 0, w, h);
+        node.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        var image = node.Add<Image>();
+        image.Sprite = Sprite.Create(new Texture(Pictures.RoundedCorners()));
+        image.PreserveAspect = true;
+        scene.Frame();
+        var v = image.Mesh.Vertices;
+        Assert.Equal(new Vector2(x0, y0), v[0].Position);
+        Assert.Equal(new Vector2(x1, y1), v[2].Position);
+    }
+}
+
+public class MeshEffectTests
+{
+    /// Lifts every vertex by a height.
+    private sealed class Lift : MeshEffect
+    {
+        public float Height { get; set; } = 10;
+
+        public override void ModifyMesh(UiMesh mesh)
+        {
+            for (var i = 0; i < mesh.VertexCount; i++) mesh.VertexAt(i).Position += new Vector2(0, Height);
+        }
+    }
+
+    [Fact]
+    public void Effects_modify_the_mesh_after_it_is_built_and_rebuild_it_when_toggled()
+    {
+        using var scene = new Scene();
+        var image = Scene.Place(scene.Canvas, "Imagen", 0, 0, 100, 100).Add<Image>();
+        scene.Frame();
+        Assert.Equal(0, image.Mesh.Vertices[0].Position.Y);
+        var lift = image.Node.Add<Lift>();
+        scene.Frame();
+        Assert.Equal(10, image.Mesh.Vertices[0].Position.Y);
+        lift.Height = 25;
+        lift.SetDirty();
+        scene.Frame();
+        Assert.Equal(25, image.Mesh.Vertices[0].Position.Y);
+        lift.Enabled = false;
+        scene.Frame();
+        Assert.Equal(0, image.Mesh.Vertices[0].Position.Y);
+    }
 }

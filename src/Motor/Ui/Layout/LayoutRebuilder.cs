@@ -41,6 +41,9 @@ public sealed class LayoutRebuilder
         working.Clear();
     }
 
+    /// Lays out a subtree now (its sizes are final when this returns).
+    public static void ForceRebuildLayoutImmediate(RectTransform rect) => RebuildRoot(rect.Node);
+
     /// The four passes over one root (also used by benchmarks to time a full relayout).
     public static void RebuildRoot(Node root)
     {

@@ -81,7 +81,7 @@ public abstract class LinearLayoutGroup : Component, ILayoutElement, ILayoutGrou
             {
                 ChildSizes(child, axis, control, expand, out var min, out var preferred, out var flexible);
                 var required = Math.Clamp(inner, min, MathF.Max(min, flexible > 0 ? size : preferred));
-                var start = StartOffset(axis, required);
+                var start = StartOffset(axis, size, required);
                 if (control) child.SetInsetAndSize(axis, start, required);
                 else child.SetInset(axis, start + (required - child.SizeDelta.At(axis)) * alignment);
             }
@@ -93,7 +93,7 @@ public abstract class LinearLayoutGroup : Component, ILayoutElement, ILayoutGrou
         var surplus = size - totalPreferred[axis];
         if (surplus > 0)
         {
-            if (totalFlexible[axis] == 0) pos = StartOffset(axis, totalPreferred[axis] - padding.Along(axis));
+            if (totalFlexible[axis] == 0) pos = StartOffset(axis, size, totalPreferred[axis] - padding.Along(axis));
             else if (totalFlexible[axis] > 0) flexibleMultiplier = surplus / totalFlexible[axis];
         }
         var lerp = 0f;
@@ -119,9 +119,9 @@ public abstract class LinearLayoutGroup : Component, ILayoutElement, ILayoutGrou
     /// 0, 0.5 or 1: left/centre/right on x, upper/middle/lower on y.
     private float AlignmentOn(int axis) => axis == 0 ? (int)childAlignment % 3 * 0.5f : (int)childAlignment / 3 * 0.5f;
 
-    private float StartOffset(int axis, float requiredWithoutPadding)
+    private float StartOffset(int axis, float size, float requiredWithoutPadding)
     {
-        var surplus = RectTransform.Size.At(axis) - (requiredWithoutPadding + padding.Along(axis));
+        var surplus = size - (requiredWithoutPadding + padding.Along(axis));
         return padding.Start(axis) + surplus * AlignmentOn(axis);
     }
 
@@ -135,9 +135,7 @@ public abstract class LinearLayoutGroup : Component, ILayoutElement, ILayoutGrou
         }
         else
         {
-            min = LayoutUtility.GetMinSize(child, axis);
-            preferred = LayoutUtility.GetPreferredSize(child, axis);
-            flexible = LayoutUtility.GetFlexibleSize(child, axis);
+            LayoutUtility.GetSizes(child, axis, out min, out preferred, out flexible);
         }
         if (expand) flexible = MathF.Max(flexible, 1);
     }

@@ -1,1 +1,8 @@
-Console.WriteLine("Tolvena");
+using Tolvena.App;
+using Tolvena.Motor.Core;
+using Tolvena.Motor.Windowing;
+
+// The app: a resizable window titled "Tolvena", portrait by default, with the shell on its one root node.
+using var motor = Engine.CreateWindowed(new WindowOptions { Title = "Tolvena", Width = 540, Height = 960, Resizable = true });
+AlumnoMovil.Crear();
+motor.Run();

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Microsoft.AspNetCore.Builder;
+using Tolvena.App;
+using Tolvena.Motor.Core;
+using Tolvena.Motor.Device;
+using Tolvena.Motor.Input;
+using Tolvena.Profesor;
+
+namespace Tolvena.Bench.App;
+
+/// CPU time and bytes allocated per frame of the student app, headless at 720 × 1280: the shell on the home
+/// screen without a class, then home and challenges while the client polls a real classroom server.
+public sealed class CuadrosAlumnoHarness : IHarness
+{
+    const int Calentamiento = 300;
+    const int Cuadros = 3000;
+    const double Cuadro = 1.0 / 60;
+
+    public string Name => "app";
+
+    public async Task<int> RunAsync(string[] args)
+    {
+        Medir("Shell (inicio, sin clase)", null, null);
+
+        var datos = Directory.CreateTempSubdirectory("tolvena-bench-").FullName;
+        var app = ServidorProfesor.CrearApp(new OpcionesProfesor
+        {
+            CarpetaDatos = datos, Urls = ["http://127.0.0.1:0"], Demo = true, ContrasenaProfesor = "bench", Salida = TextWriter.Null,
+        });
+        await app.StartAsync();
+        try
+        {
+            var direccion = new Uri(app.Urls.First()).Authority;
+            var clave = ClaveDeInvitacion(app);
+            Medir("Inicio en clase, consultando", direccion, clave);
+            Medir("Retos en clase, consultando", direccion, clave, Pantalla.Retos);
+        }
+        finally
+        {
+            await app.StopAsync();
+            await app.DisposeAsync();
+        }
+        return 0;
+    }
+
+    static string ClaveDeInvitacion(WebApplication app) =>
+        ((Tolvena.Profesor.Clase.RepositorioClase)app.Services.GetService(typeof(Tolvena.Profesor.Clase.RepositorioClase))!).Actual.Clave;
+
+    static void Medir(string que, string? direccion, string? clave, Pantalla pantalla = Pantalla.Inicio)
+    {
+        var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-alumno-").FullName;
+        var contexto = SynchronizationContext.Current;
+        using var motor = Engine.CreateHeadless(720, 1280);
+        SynchronizationContext.SetSynchronizationContext(motor.Context);
+        try
+        {
+            var alumno = AlumnoMovil.Crear(s =>
+            {
+                s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
+                s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
+            });
+            motor.RunFrame(Cuadro);
+            motor.FakeInput!.Press(Key.Escape);
+            motor.RunFrame(Cuadro);
+            if (direccion != null)
+            {
+                alumno.Cliente.Conectar(direccion, clave, "Banco " + pantalla, "");
+                var limite = Stopwatch.StartNew();
+                while (!alumno.AccesoAula && limite.Elapsed.TotalSeconds < 15)
+                {
+                    motor.RunFrame(Cuadro);
+                    Thread.Sleep(1);
+                }
+                if (!alumno.AccesoAula) throw new InvalidOperationException("No se pudo entrar a la clase del banco: " + alumno.Cliente.Mensaje);
+                alumno.Mostrar(pantalla);
+            }
+
+            for (var i = 0; i < Calentamiento; i++) motor.RunFrame(Cuadro);
+            var tiempos = new List<double>(Cuadros);
+            var bytes = new List<double>(Cuadros);
+            var reloj = new Stopwatch();
+            for (var i = 0; i < Cuadros; i++)
+            {
+                var antes = GC.GetAllocatedBytesForCurrentThread();
+                reloj.Restart();
+                motor.RunFrame(Cuadro);
+                reloj.Stop();
+                bytes.Add(GC.GetAllocatedBytesForCurrentThread() - antes);
+                tiempos.Add(reloj.Elapsed.TotalMilliseconds);
+                // Let replies arrive between frames, as a real frame's wait for vsync would.
+                if (direccion != null) Thread.Sleep(1);
+            }
+            Console.WriteLine(que);
+            Console.WriteLine("  " + Percentiles.Report("CPU por cuadro", tiempos, "ms"));
+            Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B"));
+            var conAsignaciones = bytes.Where(b => b > 0).ToList();
+            Console.WriteLine($"  Cuadros sin asignaciones: {bytes.Count - conAsignaciones.Count} de {bytes.Count}"
+                + (conAsignaciones.Count > 0 ? $"; los demás (respuestas de la consulta): mediana {Percentiles.Of(conAsignaciones, 0.5):0} B" : ""));
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(contexto);
+            try { Directory.Delete(carpeta, true); } catch (IOException) { }
+        }
+    }
+}

@@ -1,0 +1,387 @@
+using System.Numerics;
+using Tolvena.App.Intro;
+using Tolvena.App.Juegos;
+using Tolvena.App.Kit;
+using Tolvena.Aula.Direcciones;
+using Tolvena.Aula.Mesa;
+using Tolvena.Conexion;
+using Tolvena.Motor.Core;
+using Tolvena.Motor.Rendering;
+using Tolvena.Motor.Text;
+using Tolvena.Motor.Ui;
+using Tolvena.Motor.Ui.Events;
+using Tolvena.Motor.Ui.Layout;
+
+namespace Tolvena.App;
+
+/// The root screen controller: owns the classroom client, the UI kit, the canvas with the safe area, the header
+/// with the connection badge, the bottom navigation and the one screen shown at a time.
+public sealed partial class AlumnoMovil : Component
+{
+    public const string ClaveUltimaDireccion = "Tolvena.UltimaDireccion";
+    public const string ClaveNombreAlumno = "Tolvena.NombreAlumno";
+    public const string ClaveSesionInstalacion = "Tolvena.SesionInstalacion";
+
+    public static readonly IReadOnlyList<string> Secciones = ["Inicio", "Retos", "Juegos", "Tienda", "Tutor", "Entregas"];
+
+    ServiciosApp servicios = null!;
+    ClienteAula cliente = null!;
+    EstiloMovil estilo = null!;
+    Font fuente = null!;
+    Sprite? pliva;
+
+    Node lienzoPrincipal = null!;
+    RectTransform zonaSegura = null!;
+    RectTransform contenido = null!;
+    RectTransform cabecera = null!;
+    RectTransform barraNavegacion = null!;
+    RectTransform? vista;
+    Node? sistemaEventos;
+
+    Pantalla actual = Pantalla.Inicio;
+    Rect ultimaZona;
+    (int Ancho, int Alto) ultimaResolucion;
+
+    Label? estadoCabecera;
+    Image? indicadorCabecera;
+    readonly Button[] navegacion = new Button[Secciones.Count];
+    readonly Label[] rotulos = new Label[Secciones.Count];
+
+    string ultimaDireccion = "";
+    string direccionGuardada = "";
+    bool primerCuadro = true;
+
+    public ClienteAula Cliente => cliente;
+    public EstiloMovil Estilo => estilo;
+    public Pantalla Actual => actual;
+    public RectTransform? Vista => vista;
+    public Node Lienzo => lienzoPrincipal;
+
+    /// Class access: a confirmed connection the teacher has not blocked. Every screen but home needs it.
+    public bool AccesoAula => cliente.AccesoAula;
+
+    /// The shell on a new root node; `preparar` may replace device services before the shell wakes.
+    public static AlumnoMovil Crear(Action<ServiciosApp>? preparar = null)
+    {
+        var nodo = new Node("Tolvena");
+        var servicios = nodo.Add<ServiciosApp>();
+        preparar?.Invoke(servicios);
+        return nodo.Add<AlumnoMovil>();
+    }
+
+    public static bool EsPartida(Pantalla pantalla) => (int)pantalla is >= 6 and <= 14;
+
+    protected override void Awake()
+    {
+        servicios = Node.Get<ServiciosApp>() ?? Node.Add<ServiciosApp>();
+        fuente = Font.Default;
+        pliva = servicios.Imagen("Tolvena/pliva");
+        estilo = new EstiloMovil(fuente);
+        cliente = Node.Get<ClienteAula>() ?? Node.Add<ClienteAula>();
+
+        cliente.UsarSesionInstalacion(SesionInstalacion());
+        var guardada = servicios.Almacen.GetString(ClaveUltimaDireccion, "");
+        if (DireccionAula.TryLeer(guardada, out _))
+        {
+            direccionGuardada = guardada;
+            ultimaDireccion = guardada;
+        }
+        cliente.Cambiado += AlCambiarAula;
+        invitacionPendiente = ArgumentosApp.Invitacion(servicios.Argumentos.Arguments);
+
+        PrepararLienzo();
+        Mostrar(Pantalla.Inicio, null, false, null);
+        AplicarZonaSegura();
+    }
+
+    /// The installation's session id, kept across runs; a missing, malformed or all-zero value is replaced
+    /// by a new one and stored at once.
+    public string SesionInstalacion()
+    {
+        var guardada = servicios.Almacen.GetString(ClaveSesionInstalacion, "");
+        if (Guid.TryParseExact(guardada, "N", out var sesion) && sesion != Guid.Empty) return sesion.ToString("N");
+        var nueva = Guid.NewGuid().ToString("N");
+        servicios.Almacen.SetString(ClaveSesionInstalacion, nueva);
+        servicios.Almacen.Flush();
+        return nueva;
+    }
+
+    void PrepararLienzo()
+    {
+        // The engine scales only canvases at the root of the scene, so the canvas sits on the shell's own node
+        // and "Lienzo del alumno" fills it.
+        var canvas = Node.Get<Canvas>() ?? Node.Add<Canvas>();
+        canvas.ReferenceResolution = new Vector2(MarcoAlumno.AnchoReferencia, MarcoAlumno.AltoReferencia);
+        canvas.ScaleWithScreenSize = true;
+        var lienzo = EstiloMovil.Nodo(RectTransform, "Lienzo del alumno");
+        EstiloMovil.Llenar(lienzo, 0);
+        lienzoPrincipal = lienzo.Node;
+
+        var fondo = EstiloMovil.Nodo(lienzo, "Fondo de aplicación");
+        EstiloMovil.Llenar(fondo, 0);
+        var imagenFondo = fondo.Node.Add<Image>();
+        imagenFondo.Color = EstiloMovil.Fondo;
+        imagenFondo.RaycastTarget = false;
+
+        if (EventSystem.Current == null)
+        {
+            sistemaEventos = new Node("Controles táctiles");
+            sistemaEventos.Add<EventSystem>();
+        }
+
+        zonaSegura = EstiloMovil.Nodo(lienzo, "Zona segura");
+        EstiloMovil.Llenar(zonaSegura, 0);
+        PrepararCabecera();
+        contenido = EstiloMovil.Nodo(zonaSegura, "Área principal");
+        PrepararNavegacion();
+        AjustarMarco();
+    }
+
+    void PrepararCabecera()
+    {
+        cabecera = EstiloMovil.Nodo(zonaSegura, "Cabecera");
+
+        var identidad = EstiloMovil.Nodo(cabecera, "Identidad de Tolvena");
+        EstiloMovil.Zona(identidad, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -23), new Vector2(46, 23));
+        estilo.Placa(identidad, EstiloMovil.Elevado, false);
+        var emblema = EstiloMovil.Nodo(identidad, "Emblema");
+        EstiloMovil.Llenar(emblema, 5);
+        EstiloMovil.Imagen(emblema, pliva);
+
+        var titulo = estilo.Texto(cabecera, "Tolvena", 30, EstiloMovil.Blanco, true, TextAnchor.MiddleLeft);
+        EstiloMovil.Zona(titulo.RectTransform, Vector2.Zero, Vector2.One, new Vector2(57, 19), new Vector2(-210, -1));
+
+        var placaBrimsal = EstiloMovil.Nodo(cabecera, "Placa de Brimsal");
+        EstiloMovil.Zona(placaBrimsal, Vector2.Zero, Vector2.Zero, new Vector2(57, 4), new Vector2(166, 26));
+        estilo.Placa(placaBrimsal, EstiloMovil.Blanco, false);
+        var logo = EstiloMovil.Nodo(placaBrimsal, "Logo Brimsal claro");
+        EstiloMovil.Llenar(logo, 1);
+        MarcaBrimsal.Montar(logo, true);
+
+        var estado = EstiloMovil.Nodo(cabecera, "Estado de conexión");
+        EstiloMovil.Zona(estado, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-194, -19), new Vector2(0, 19));
+        estilo.Placa(estado, EstiloMovil.Superficie, false);
+        var indicador = EstiloMovil.Nodo(estado, "Indicador");
+        EstiloMovil.Zona(indicador, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(16, -6), new Vector2(28, 6));
+        indicadorCabecera = estilo.Placa(indicador, EstiloMovil.Muted, false);
+        estadoCabecera = estilo.Texto(estado, "Sin conexión", 19, EstiloMovil.Muted, true, TextAnchor.MiddleLeft);
+        EstiloMovil.Zona(estadoCabecera.RectTransform, Vector2.Zero, Vector2.One, new Vector2(38, 1), new Vector2(-12, -1));
+        estadoCabecera.HorizontalOverflow = HorizontalWrapMode.Overflow;
+    }
+
+    void PrepararNavegacion()
+    {
+        barraNavegacion = EstiloMovil.Nodo(zonaSegura, "Navegación principal");
+        estilo.Placa(barraNavegacion, EstiloMovil.Superficie, false);
+        var fila = EstiloMovil.Fila(barraNavegacion, "Secciones", 4, -1);
+        EstiloMovil.Llenar(fila, 5);
+        for (var i = 0; i < Secciones.Count; i++)
+        {
+            var destino = (Pantalla)i;
+            var boton = estilo.Boton(fila, Secciones[i], EstiloMovil.Superficie, EstiloMovil.Muted,
+                () => Mostrar(destino, null, false, null), 52);
+            var rotulo = EstiloMovil.Rotulo(boton);
+            rotulo.BestFit = true;
+            rotulo.BestFitMinSize = 14;
+            rotulo.BestFitMaxSize = 21;
+            EstiloMovil.Zona(rotulo.RectTransform, Vector2.Zero, Vector2.One, new Vector2(3, 0), new Vector2(-3, 0));
+            navegacion[i] = boton;
+            rotulos[i] = rotulo;
+        }
+    }
+
+    /// Narrows the safe-area node to the platform's safe rectangle; nothing while the screen has no size.
+    public void AplicarZonaSegura()
+    {
+        var (ancho, alto) = (Engine.ScreenWidth, Engine.ScreenHeight);
+        if (ancho <= 0 || alto <= 0) return;
+        ultimaResolucion = (ancho, alto);
+        ultimaZona = Engine.SafeArea;
+        EstiloMovil.Zona(zonaSegura,
+            new Vector2(ultimaZona.X / ancho, ultimaZona.Y / alto),
+            new Vector2((ultimaZona.X + ultimaZona.Width) / ancho, (ultimaZona.Y + ultimaZona.Height) / alto),
+            Vector2.Zero, Vector2.Zero);
+        AjustarMarco();
+    }
+
+    /// Centres the content (at most 840 units wide, 1860 for games) and the header and bar (at most 1080).
+    public void AjustarMarco()
+    {
+        var (ancho, alto) = (Engine.ScreenWidth, Engine.ScreenHeight);
+        if (ancho <= 0 || alto <= 0) return;
+        var marco = MarcoAlumno.Calcular(ancho, alto, Engine.SafeArea.Width, EsPartida(actual));
+        var c = marco.MargenContenido;
+        var m = marco.MargenBarras;
+        EstiloMovil.Zona(contenido, Vector2.Zero, Vector2.One, new Vector2(c, 81), new Vector2(-c, -74));
+        EstiloMovil.Zona(cabecera, new Vector2(0, 1), Vector2.One, new Vector2(m, -69), new Vector2(-m, -5));
+        EstiloMovil.Zona(barraNavegacion, Vector2.Zero, new Vector2(1, 0), new Vector2(m, 8), new Vector2(-m, 72));
+    }
+
+    protected override void Update()
+    {
+        if (primerCuadro)
+        {
+            primerCuadro = false;
+            IntroBrimsal.Mostrar(lienzoPrincipal.RectTransform, estilo);
+        }
+        if ((Engine.ScreenWidth, Engine.ScreenHeight) != ultimaResolucion || Engine.SafeArea != ultimaZona) AplicarZonaSegura();
+        if (actual != Pantalla.Inicio && !AccesoAula) Mostrar(Pantalla.Inicio, null, false, null);
+    }
+
+    /// Shows a screen; without class access every request but home becomes home.
+    public void Mostrar(Pantalla destino, string? partidaInicial, bool entrarEnRed, string? tipoMesa)
+    {
+        if (destino != Pantalla.Inicio && !AccesoAula)
+            (destino, partidaInicial, entrarEnRed, tipoMesa) = (Pantalla.Inicio, null, false, null);
+        if (vista != null && destino == actual && string.IsNullOrEmpty(partidaInicial) && !entrarEnRed) return;
+        if (direccion != null) ultimaDireccion = direccion.Text;
+        if (vista != null)
+        {
+            vista.Node.SetActive(false);
+            vista.Node.Destroy();
+        }
+        OlvidarPantalla();
+        actual = destino;
+        AjustarMarco();
+        vista = EstiloMovil.Nodo(contenido, actual.ToString());
+        EstiloMovil.Llenar(vista, 0);
+        ColorearNavegacion();
+        Construir(actual, partidaInicial, entrarEnRed);
+        ActualizarCabecera();
+    }
+
+    public void Mostrar(Pantalla destino) => Mostrar(destino, null, false, null);
+
+    void OlvidarPantalla()
+    {
+        OlvidarInicio();
+        OlvidarRetos();
+    }
+
+    void ColorearNavegacion()
+    {
+        var elegido = EsPartida(actual) ? (int)Pantalla.Juegos : (int)actual;
+        for (var i = 0; i < navegacion.Length; i++)
+        {
+            var marcado = i == elegido;
+            ((Image)navegacion[i].TargetGraphic!).Color = marcado ? EstiloMovil.Elevado : EstiloMovil.Superficie;
+            rotulos[i].Color = marcado ? EstiloMovil.Acento : EstiloMovil.Muted;
+        }
+    }
+
+    void Construir(Pantalla pantalla, string? partidaInicial, bool entrarEnRed)
+    {
+        switch (pantalla)
+        {
+            case Pantalla.Inicio:
+                ConstruirInicio();
+                break;
+            case Pantalla.Retos:
+                ActualizarRetos();
+                break;
+            case Pantalla.Juegos:
+                JuegosMovil.Montar(vista!, estilo, cliente,
+                    tipo => AbrirPartida(tipo, null),
+                    AbrirPartida,
+                    () => Mostrar(Pantalla.Inicio),
+                    entrarEnRed);
+                break;
+            // The shop, tutor, submissions and game screens are built by their own screens; until those exist
+            // the node stays empty.
+        }
+    }
+
+    /// Opens a game screen by its type name; nothing while games are blocked or for an unknown name.
+    public void AbrirPartida(string tipo, string? partidaId)
+    {
+        if (cliente.AvisoBloqueoJuegos != null) return;
+        var mesa = ModoMesa.Buscar(tipo);
+        if (mesa != null)
+        {
+            Mostrar(mesa.Futbol ? Pantalla.Futbolito : Pantalla.Hockey, partidaId, false, mesa.Tipo);
+            return;
+        }
+        var (pantalla, conSala) = tipo switch
+        {
+            "basquet" => (Pantalla.Basquet, true),
+            "manzanas" => (Pantalla.Estelas, true),
+            "combate" => (Pantalla.Combate, true),
+            "corriente" => (Pantalla.Corriente, false),
+            "rebote" => (Pantalla.Rebote, false),
+            "derribo" => (Pantalla.Derribo, false),
+            "carambola" => (Pantalla.Carambola, false),
+            _ => ((Pantalla?)null, false),
+        };
+        if (pantalla is { } destino) Mostrar(destino, conSala ? partidaId : null, false, null);
+    }
+
+    void AlCambiarAula()
+    {
+        if (cliente.ConexionVigente && ultimaDireccion != direccionGuardada && DireccionAula.TryLeer(ultimaDireccion, out _))
+        {
+            direccionGuardada = ultimaDireccion;
+            servicios.Almacen.SetString(ClaveUltimaDireccion, direccionGuardada);
+            servicios.Almacen.Flush();
+        }
+        if (cliente.ConexionVigente) RecordarNombre();
+        var identidad = IdentidadAula();
+        if (identidad != perfilAnterior)
+        {
+            perfilAnterior = identidad;
+            nivelReto = 1;
+            retoId = null;
+            mensajeReto = identidad == null ? cliente.Mensaje : null;
+            esperaReto = false;
+            estadoAntesDeActualizar = null;
+        }
+        if (esperaReto && !cliente.Ocupado)
+        {
+            esperaReto = false;
+            mensajeReto = cliente.Mensaje;
+        }
+        if (estadoAntesDeActualizar != null && !cliente.Actualizando)
+        {
+            mensajeReto = ReferenceEquals(cliente.Estado, estadoAntesDeActualizar) ? cliente.Mensaje : "Retos actualizados.";
+            estadoAntesDeActualizar = null;
+        }
+        ActualizarCabecera();
+        if (actual == Pantalla.Inicio) ActualizarInicio();
+        else if (!AccesoAula) Mostrar(Pantalla.Inicio);
+        else if (actual == Pantalla.Retos) ActualizarRetos();
+    }
+
+    void RecordarNombre()
+    {
+        var perfil = cliente.Estado?.perfil;
+        if (perfil is not { nombre_registrado: true } || string.IsNullOrWhiteSpace(perfil.alias)) return;
+        if (servicios.Almacen.GetString(ClaveNombreAlumno, "") == perfil.alias) return;
+        servicios.Almacen.SetString(ClaveNombreAlumno, perfil.alias);
+        servicios.Almacen.Flush();
+    }
+
+    /// Who is in which class: the public id, else the class name; none without access.
+    string? IdentidadAula()
+    {
+        if (!AccesoAula) return null;
+        return cliente.Estado?.perfil?.id_publico ?? cliente.NombreClase;
+    }
+
+    /// Refreshes the connection badge and enables the navigation beyond home only with class access.
+    public void ActualizarCabecera()
+    {
+        if (estadoCabecera == null || indicadorCabecera == null) return;
+        var insignia = InsigniaConexion.De(cliente);
+        var color = EstiloMovil.ColorDe(insignia.Tono);
+        estadoCabecera.Text = insignia.Texto;
+        estadoCabecera.Color = color;
+        indicadorCabecera.Color = color;
+        for (var i = 1; i < navegacion.Length; i++) navegacion[i].Interactable = AccesoAula;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (cliente != null) cliente.Cambiado -= AlCambiarAula;
+        sistemaEventos?.Destroy();
+        estilo?.Dispose();
+    }
+}

@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.Json;
 using Profesor.Tests.Apoyo;
 using Tolvena.Aula.Json;
+using Tolvena.Aula.Registros;
 using Tolvena.Aula.Registros.Tutor;
 
 namespace Profesor.Tests.Tutor;
@@ -190,7 +191,7 @@ public sealed class TutorTests : IAsyncLifetime
         var respuesta = await profesor.Post($"/tutor/{trabajo.resultado!.pregunta_id}/responder", new { moderacion = "publicada", resumen = "  " });
 
         Assert.Equal(HttpStatusCode.BadRequest, respuesta.StatusCode);
-        Assert.Contains("Escribe la respuesta antes de publicarla.", await respuesta.Content.ReadAsStringAsync());
+        Assert.Equal("Escribe la respuesta antes de publicarla.", LectorAula.Leer<ErrorServidor>(await respuesta.Content.ReadAsStringAsync())?.error);
         Assert.Equal("en_cola", (await Trabajo(ana, trabajo.id!)).estado);
     }
 }

@@ -25,7 +25,7 @@ public static class TiendaDemo
         Pieza("bigote_discreto", "Bigote discreto", "bigote", "#2C2C2C", "#7F8C8D", "", "discreto", "", 15, 1, "Apenas se nota."),
         Pieza("bigote_curvado", "Bigote curvado", "bigote", "#6E2C00", "#E59866", "", "curvado", "", 35, 2, "Con las puntas hacia arriba.", semanal: true),
         Pieza("color_dorado", "Dorado brillante", "color", "#F1C40F", "", "", "", "", 60, 2, "Brilla como el oro.", efecto: "fluorescente"),
-        Pieza("color_lava", "Lava", "color", "#E74C3C", "", "", "", "", 50, 2, "Caliente, caliente."),
+        Pieza("color_lava", "Lava", "color", "#E74C3C", "", "", "", "", 50, 1, "Caliente, caliente.", efecto: "fluorescente"),
         Pieza("color_galaxia", "Galaxia", "color", "#5B2C6F", "", "", "", "", 90, 4, "Con estrellas dentro.", efecto: "fluorescente"),
         Pieza("color_bosque", "Bosque", "color", "#1E8449", "", "", "", "", 40, 1, "Verde de hojas.", semanal: true),
     ];

@@ -27,7 +27,9 @@ public sealed class ResponderReto : IAccionAula
             var quedan = situacion.Restantes - 1;
             return new ResultadoAccion(quedan == 0
                 ? "Respuesta incorrecta. Ya no te quedan intentos."
-                : $"Respuesta incorrecta. Te quedan {quedan} {(quedan == 1 ? "intento" : "intentos")}.") { Correcta = false };
+                : quedan == 1
+                    ? "Respuesta incorrecta. Te queda 1 intento."
+                    : $"Respuesta incorrecta. Te quedan {quedan} intentos.") { Correcta = false };
         }
         RepositorioAlumnos.SumarMonedas(contexto.Conexion, contexto.Transaccion, sesion, reto.Monedas, reto.Puntos, reto.Experiencia);
         return new ResultadoAccion(reto.Monedas > 0

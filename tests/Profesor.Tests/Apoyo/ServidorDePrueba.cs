@@ -12,12 +12,16 @@ public sealed class ServidorDePrueba : IAsyncDisposable
     public const string Contrasena = "contraseña-de-prueba";
 
     private readonly bool demo;
+    private readonly TimeProvider reloj;
+    private readonly string? contrasena;
     private WebApplication? app;
 
-    private ServidorDePrueba(string carpeta, bool demo)
+    private ServidorDePrueba(string carpeta, bool demo, TimeProvider reloj, string? contrasena)
     {
         Carpeta = carpeta;
         this.demo = demo;
+        this.reloj = reloj;
+        this.contrasena = contrasena;
     }
 
     public string Carpeta { get; }
@@ -25,10 +29,11 @@ public sealed class ServidorDePrueba : IAsyncDisposable
     public string Clave { get; private set; } = "";
     public StringWriter Salida { get; private set; } = new();
 
-    public static async Task<ServidorDePrueba> Iniciar(bool demo = true)
+    /// <param name="contrasena">The console password setting; none lets the server generate one.</param>
+    public static async Task<ServidorDePrueba> Iniciar(bool demo = true, TimeProvider? reloj = null, string? contrasena = Contrasena)
     {
         var carpeta = Path.Combine(Path.GetTempPath(), "tolvena-profesor-" + Guid.NewGuid().ToString("N"));
-        var servidor = new ServidorDePrueba(carpeta, demo);
+        var servidor = new ServidorDePrueba(carpeta, demo, reloj ?? TimeProvider.System, contrasena);
         await servidor.Arrancar();
         return servidor;
     }
@@ -37,7 +42,7 @@ public sealed class ServidorDePrueba : IAsyncDisposable
 
     public AlumnoDePrueba Alumno(string? sesion = null) => new(Direccion, Clave, sesion ?? Guid.NewGuid().ToString("N"));
 
-    public Task<ProfesorDePrueba> Profesor() => ProfesorDePrueba.Entrar(Direccion, Contrasena);
+    public Task<ProfesorDePrueba> Profesor(string? otra = null) => ProfesorDePrueba.Entrar(Direccion, otra ?? contrasena ?? Contrasena);
 
     public async Task Reiniciar()
     {
@@ -60,8 +65,9 @@ public sealed class ServidorDePrueba : IAsyncDisposable
             CarpetaDatos = Carpeta,
             Urls = ["http://127.0.0.1:0"],
             Demo = demo,
-            ContrasenaProfesor = Contrasena,
+            ContrasenaProfesor = contrasena,
             Salida = Salida,
+            Reloj = reloj,
         });
         await app.StartAsync();
         Direccion = new Uri(app.Urls.Single());

@@ -15,7 +15,8 @@ public static class MapEntregas
 
     public static IServiceCollection AddEntregas(this IServiceCollection servicios, string carpetaDatos) => servicios
         .AddSingleton(new ArchivosEntregas(carpetaDatos))
-        .AddSingleton<ServicioEntregas>();
+        .AddSingleton<ServicioEntregas>()
+        .AddSingleton(new SeccionConsola("Tolvena.Profesor.Entregas.consola-entregas.html"));
 
     /// The student's "/api/entregas" and the console's "/profesor/api/entregas".
     public static IEndpointRouteBuilder MapEntregasAula(this IEndpointRouteBuilder rutas)

@@ -23,7 +23,7 @@ public sealed class ServicioEntregas(BaseDatos baseDatos, ArchivosEntregas archi
         string Id, string Alumno, string Nombre, string Tipo, string? Lenguaje, string? FormatoRevision, int Tamano,
         string Estado, string Fecha, string Actividad, JsonElement? Feedback, JsonElement? Revision, string? Texto);
 
-    public sealed record VistaPanel(ActividadEntregaAula Actividad, IReadOnlyList<VistaEntrega> Entregas);
+    public sealed record VistaPanel(JsonElement Actividad, IReadOnlyList<VistaEntrega> Entregas);
 
     public ListaEntregasAula Lista(string sesion) => baseDatos.Leer(c =>
     {
@@ -88,7 +88,7 @@ public sealed class ServicioEntregas(BaseDatos baseDatos, ArchivosEntregas archi
     }
 
     public VistaPanel Panel() => baseDatos.Leer(c => new VistaPanel(
-        RepositorioEntregas.Actividad(c, null),
+        Elemento(RepositorioEntregas.Actividad(c, null)),
         RepositorioEntregas.Todas(c).Select(e => Vista(e, null)).ToList()));
 
     /// One submission for the teacher, with the text of a text or code file to read beside the review.
@@ -160,8 +160,8 @@ public sealed class ServicioEntregas(BaseDatos baseDatos, ArchivosEntregas archi
 
     private static VistaEntrega Vista(Entrega e, string? texto) => new(
         e.Id, e.Alias, e.Nombre, e.Tipo, e.Lenguaje, e.FormatoRevision, e.Tamano, e.Estado, e.Fecha, e.Actividad,
-        Elemento(e.Feedback), Elemento(e.Revision), texto);
+        e.Feedback is null ? null : Elemento(e.Feedback), e.Revision is null ? null : Elemento(e.Revision), texto);
 
-    private static JsonElement? Elemento(RevisionEntregaAula? revision) =>
-        revision is null ? null : JsonSerializer.SerializeToElement(revision, EscrituraCompleta.Opciones);
+    /// Protocol records keep their own field names in the console's JSON.
+    private static JsonElement Elemento(object registro) => JsonSerializer.SerializeToElement(registro, registro.GetType(), EscrituraCompleta.Opciones);
 }

@@ -14,7 +14,8 @@ public static class MapTutor
 
     public static IServiceCollection AddTutor(this IServiceCollection servicios) => servicios
         .AddSingleton<ServicioTutor>()
-        .AddSingleton<IAporteEstado, AportePreguntas>();
+        .AddSingleton<IAporteEstado, AportePreguntas>()
+        .AddSingleton(new SeccionConsola("Tolvena.Profesor.Tutor.consola-tutor.html"));
 
     /// The student's "/api/tutor" and the console's "/profesor/api/tutor".
     public static IEndpointRouteBuilder MapTutorAula(this IEndpointRouteBuilder rutas)

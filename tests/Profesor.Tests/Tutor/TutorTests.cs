@@ -81,7 +81,7 @@ public sealed class TutorTests : IAsyncLifetime
         var completo = await Trabajo(ana, trabajo.id!);
         Assert.Equal("completo", completo.estado);
         Assert.Equal("publicada", completo.resultado!.moderacion);
-        Assert.Equal("Un bloque de código con nombre.", completo.resultado.resumen);
+        Assert.Equal(("Un bloque de código con nombre.", "Se define una vez y se llama muchas."), (completo.resultado.resumen, completo.resultado.explicacion));
         Assert.Equal(["Escribe def y el nombre."], completo.resultado.pasos!);
         Assert.Equal("def hola():\n    print('hola')", completo.resultado.ejemplos!.Single().codigo);
 

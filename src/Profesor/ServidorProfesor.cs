@@ -9,6 +9,7 @@ using Tolvena.Profesor.Estado;
 using Tolvena.Profesor.Http;
 using Tolvena.Profesor.Red;
 using Tolvena.Profesor.Retos;
+using Tolvena.Profesor.Salas;
 using Tolvena.Profesor.Tienda;
 
 namespace Tolvena.Profesor;
@@ -43,6 +44,7 @@ public static class ServidorProfesor
             .AddAlumnos()
             .AddRetos()
             .AddTienda()
+            .AddSalas()
             .AddConsola();
 
         var app = constructor.Build();
@@ -50,6 +52,7 @@ public static class ServidorProfesor
         app.MapClaseAula();
         app.MapEstadoAula();
         app.MapAccionesAula();
+        app.MapSalasAula();
         app.MapConsolaProfesor();
         app.MapFallback((HttpContext contexto) =>
             throw ErrorHttp.NoEncontrado("Esa dirección no existe en el servidor del aula."));

@@ -33,8 +33,12 @@ public sealed class SalaCarrera(string id, int esperaMs, Random azar) : Sala(id,
     {
         if (espera > 0)
         {
-            espera = Math.Max(0, espera - segundos);
-            return CambioSala.Ninguno;
+            // The part of the step after the countdown already counts toward the first move.
+            double cuenta = Math.Min(espera, segundos);
+            espera -= cuenta;
+            segundos -= cuenta;
+            if (espera > 1e-9) return CambioSala.Ninguno;
+            espera = 0;
         }
         acumulado += segundos;
         double paso = tablero.Perfil.PasoMs / 1000.0;

@@ -42,7 +42,7 @@ public sealed class ConstructorEstado(BaseDatos baseDatos, RepositorioClase clas
         estado.correcta = resultado.Correcta ?? false;
         estado.puntos_ganados = resultado.PuntosGanados;
         estado.experiencia_ganada = resultado.ExperienciaGanada;
-        estado.partida_id = resultado.PartidaId;
+        estado.partida_id = resultado.PartidaId ?? estado.partida_id;
         return EscrituraCompleta.EscribirUtf8(estado);
     }
 

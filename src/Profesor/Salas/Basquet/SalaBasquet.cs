@@ -1,0 +1,155 @@
+using Tolvena.Aula.Basquet;
+using Tolvena.Aula.Registros.Juegos;
+using Tolvena.Profesor.Http;
+
+namespace Tolvena.Profesor.Salas.Basquet;
+
+/// A class basketball duel: the players shoot in turns at the rival's hoop; each shot is simulated
+/// on the server by the shared flight simulator and replayed by both screens from its samples while
+/// the room's clock runs through it. After the last shot the higher score wins.
+public sealed class SalaBasquet : Sala
+{
+    public const string Apuntando = "apuntando";
+    public const string EnVuelo = "vuelo";
+    public const string Terminado = "terminado";
+    public const int MuestrasPorSegundo = 30;
+
+    private readonly GeometriaBasquet geometria = Cancha();
+    private readonly SimuladorVueloBasquet simulador;
+    private readonly int[] puntuaciones = new int[2];
+    private readonly int tirosPorJugador;
+    private readonly int puntosCanasta;
+    private VueloBasquet? vuelo;
+    private VueloBasquet? ultimoTiro;
+    private double reloj;
+    private int version;
+
+    public SalaBasquet(string id, int tirosPorJugador, int puntosCanasta) : base(id, "basquet")
+    {
+        this.tirosPorJugador = tirosPorJugador;
+        this.puntosCanasta = puntosCanasta;
+        simulador = new SimuladorVueloBasquet(CanchaVuelo.Desde(geometria), MuestrasPorSegundo);
+    }
+
+    public string Fase { get; private set; } = Apuntando;
+    public int Turno { get; private set; }
+    public string TurnoId { get; private set; } = NuevoTurno();
+    public int Tiros { get; private set; }
+    public int MaxTiros => 2 * tirosPorJugador;
+
+    public override bool EnVivo => vuelo is not null;
+
+    /// A shot by the seat in turn while aiming, for the current turn, with angle and power in range.
+    public void Lanzar(int asiento, string turnoId, float angulo, float potencia)
+    {
+        if (Fase == Terminado) throw ErrorHttp.Conflicto("El duelo de básquet ya terminó.");
+        if (Fase != Apuntando) throw ErrorHttp.Conflicto("Espera a que termine el tiro en vuelo.");
+        if (asiento != Turno) throw ErrorHttp.Conflicto("No es tu turno: espera el tiro de tu rival.");
+        if (turnoId != TurnoId) throw ErrorHttp.Conflicto("Ese turno ya terminó. Vuelve a lanzar.");
+        if (!ReglasTiroMovil.EnRango(angulo, potencia))
+            throw ErrorHttp.Solicitud("El ángulo o la potencia del tiro están fuera de rango.");
+
+        var origen = geometria.origenes![asiento];
+        var tiro = simulador.Lanzar(asiento, new PuntoTiro(origen.x, origen.y), angulo, potencia);
+        vuelo = new VueloBasquet
+        {
+            muestras = tiro.Muestras,
+            duracion = tiro.Duracion,
+            jugador = asiento,
+            enceste = tiro.Enceste,
+            puntos = tiro.Enceste ? puntosCanasta : 0,
+        };
+        Fase = EnVuelo;
+        version++;
+    }
+
+    public override CambioSala Avanzar(double segundos, DateTimeOffset ahora)
+    {
+        reloj += segundos;
+        if (vuelo is null) return CambioSala.Ninguno;
+        vuelo.transcurrido = (float)Math.Min(vuelo.duracion, vuelo.transcurrido + segundos);
+        if (vuelo.transcurrido < vuelo.duracion) return CambioSala.Ninguno;
+
+        puntuaciones[vuelo.jugador] += vuelo.puntos;
+        ultimoTiro = vuelo;
+        vuelo = null;
+        Tiros++;
+        version++;
+        if (Tiros >= MaxTiros)
+        {
+            Fase = Terminado;
+            int? ganador = puntuaciones[0] == puntuaciones[1] ? null : puntuaciones[0] > puntuaciones[1] ? 0 : 1;
+            Terminar(ganador, ahora);
+        }
+        else
+        {
+            Fase = Apuntando;
+            Turno = 1 - Turno;
+            TurnoId = NuevoTurno();
+        }
+        return CambioSala.Sala;
+    }
+
+    protected override void Empezar(DateTimeOffset ahora) => version++;
+
+    protected override void Abandonar(int asiento)
+    {
+        Fase = Terminado;
+        vuelo = null;
+        version++;
+    }
+
+    protected override void Rellenar(PartidaAula partida, int asiento) => partida.basquet = new BasquetAula
+    {
+        geometria = geometria,
+        turno_id = TurnoId,
+        fase = Fase,
+        turno = Turno,
+        tiros = Tiros,
+        max_tiros = MaxTiros,
+        viento = 0,
+        puntuaciones = [puntuaciones[0], puntuaciones[1]],
+        pausada = Pausada,
+        vuelo = vuelo is null ? null : Copia(vuelo),
+        ultimo_tiro = ultimoTiro,
+        jugadores = Jugadores(),
+        reloj_servidor = reloj,
+        version = version,
+    };
+
+    private static VueloBasquet Copia(VueloBasquet v) => new()
+    {
+        muestras = v.muestras, duracion = v.duracion, transcurrido = v.transcurrido,
+        jugador = v.jugador, puntos = v.puntos, enceste = v.enceste,
+    };
+
+    private static string NuevoTurno() => Guid.NewGuid().ToString("N");
+
+    /// The default court: two platforms, a ball origin above each, the left hoop (seat 1's target) and the right one.
+    private static GeometriaBasquet Cancha() => new()
+    {
+        ancho = MotorBasquetMovil.Ancho,
+        alto = MotorBasquetMovil.Alto,
+        gravedad = MotorBasquetMovil.Gravedad,
+        radio = MotorBasquetMovil.Radio,
+        suelo = MotorBasquetMovil.Suelo,
+        proyectil = "balon",
+        plataformas =
+        [
+            Plataforma(MotorBasquetMovil.PlataformaIzquierdaRect),
+            Plataforma(MotorBasquetMovil.PlataformaDerechaRect),
+        ],
+        origenes =
+        [
+            new PuntoBasquet { x = MotorBasquetMovil.Inicio.X, y = MotorBasquetMovil.Inicio.Y },
+            new PuntoBasquet { x = MotorBasquetMovil.InicioRival.X, y = MotorBasquetMovil.InicioRival.Y },
+        ],
+        aros =
+        [
+            new AroBasquet { x = MotorBasquetMovil.AroPropio.X, y = MotorBasquetMovil.AroPropio.Y, ancho = MotorBasquetMovil.AnchoAro, lado = 0 },
+            new AroBasquet { x = MotorBasquetMovil.AroRival.X, y = MotorBasquetMovil.AroRival.Y, ancho = MotorBasquetMovil.AnchoAro, lado = 1 },
+        ],
+    };
+
+    private static PlataformaBasquet Plataforma(RectanguloCancha r) => new() { x = r.X, y = r.Y, ancho = r.Ancho, alto = r.Alto };
+}

@@ -53,6 +53,13 @@ public sealed class ReinicioTests
         var mala = await http.PostAsJsonAsync("/profesor/api/entrar", new { contrasena = generada + "x" });
         Assert.Equal(HttpStatusCode.Unauthorized, mala.StatusCode);
         foreach (var archivo in Directory.GetFiles(servidor.Carpeta))
-            Assert.DoesNotContain(generada, await File.ReadAllTextAsync(archivo));
+            Assert.DoesNotContain(generada, await LeerSiSigue(archivo));
+    }
+
+    /// SQLite's side files (-shm, -wal) can vanish between listing and reading them.
+    private static async Task<string> LeerSiSigue(string archivo)
+    {
+        try { return await File.ReadAllTextAsync(archivo); }
+        catch (FileNotFoundException) { return ""; }
     }
 }

@@ -22,8 +22,11 @@ public sealed class HeadlessPlatform(int width, int height) : IPlatform
     public string Title { get; set; } = "";
     public int TargetFrameRate { get; set; } = 60;
 
-    /// Seconds the next frame lasts.
+    /// Seconds each frame lasts unless a frame is run with its own duration.
     public double FrameTime { get; set; } = 1.0 / 60.0;
+
+    /// The duration of the next frame only.
+    internal double? NextFrameTime { get; set; }
 
     public void Resize(int width, int height)
     {
@@ -31,7 +34,11 @@ public sealed class HeadlessPlatform(int width, int height) : IPlatform
         ScreenHeight = Math.Max(0, height);
     }
 
-    public void BeginFrame() => now += FrameTime;
+    public void BeginFrame()
+    {
+        now += NextFrameTime ?? FrameTime;
+        NextFrameTime = null;
+    }
 
     public void EndFrame() { }
 

@@ -235,6 +235,16 @@ public class TextFieldTests
         scene.Input.PointerUp(At(7));
         scene.Frame();
         Assert.Equal("defg", field.SelectedText);
+
+        // A double click selects the word under the pointer.
+        field.Text = "hola mundo feliz";
+        scene.Engine.RunFrame(0.5);
+        lines = label.Lines;
+        var inMundo = At(7);
+        scene.Click(inMundo);
+        scene.Click(inMundo);
+        Assert.Equal(2, scene.Events.Pointer(-1)!.ClickCount);
+        Assert.Equal("mundo", field.SelectedText);
     }
 
     [Fact]

@@ -86,6 +86,9 @@ public sealed class Engine : IDisposable
     public Rect SafeArea => Platform.SafeArea;
 
     public string Title { get => Platform.Title; set => Platform.Title = value; }
+
+    /// The window on the desktop (headless: a stand-in that keeps what is set).
+    public IWindowControl Window => Platform.Window;
     public int TargetFrameRate { get => Platform.TargetFrameRate; set => Platform.TargetFrameRate = value; }
     public IReadOnlyList<Node> Roots => roots;
     public IReadOnlyList<Canvas> Canvases => canvases;

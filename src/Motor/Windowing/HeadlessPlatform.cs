@@ -5,12 +5,20 @@ using Tolvena.Motor.Rendering;
 namespace Tolvena.Motor.Windowing;
 
 /// No window: a screen of a size the caller sets, scripted input, simulated time.
-public sealed class HeadlessPlatform(int width, int height) : IPlatform
+public sealed class HeadlessPlatform : IPlatform
 {
     private double now;
 
-    public int ScreenWidth { get; private set; } = width;
-    public int ScreenHeight { get; private set; } = height;
+    public HeadlessPlatform(int width, int height)
+    {
+        ScreenWidth = Math.Max(0, width);
+        ScreenHeight = Math.Max(0, height);
+        Window = new HeadlessWindowControl(this);
+    }
+
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+    public IWindowControl Window { get; }
     public Rect? SafeAreaOverride { get; set; }
     public Rect SafeArea => SafeAreaOverride ?? new Rect(0, 0, ScreenWidth, ScreenHeight);
     public bool ShouldClose => false;

@@ -94,7 +94,7 @@ public class TextFieldTests
     [Fact]
     public void Editing_with_caret_selection_and_clipboard()
     {
-        var (scene, field, _, _) = Make();
+        var (scene, field, _, placeholder) = Make();
         using var _ = scene;
         Focus(scene, field);
         var input = scene.Input;
@@ -131,6 +131,7 @@ public class TextFieldTests
         input.Press(Key.X, control: true);
         scene.Frame();
         Assert.Equal("", field.Text);
+        Assert.True(placeholder.Enabled);
         Assert.Equal("ola clasmundo", scene.Engine.Clipboard.GetText());
     }
 

@@ -80,6 +80,10 @@ public sealed class BancoCliente : IDisposable
         for (var t = 0.0; t < segundos; t += porCuadro) Cuadro(porCuadro);
     }
 
+    /// Runs outside work (a server restart) to its end without letting its continuations queue
+    /// on this bench's main-thread context, which only frames pump.
+    public static void Fuera(Func<Task> trabajo) => Task.Run(trabajo).GetAwaiter().GetResult();
+
     /// Opens a session and waits for the opening steps to end.
     public void Conectar(string direccion, string nombre = "Ana", string clave = Clave, string codigo = "")
     {

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Tolvena.Motor.Rendering;
+using Tolvena.Motor.Ui;
+
+namespace Tolvena.Motor.Core;
+
+/// Walks the canvases in drawing order and lists their graphics with transform, tint, clip and hit flags.
+internal static class DrawListBuilder
+{
+    public static void Build(DrawList list, IReadOnlyList<Canvas> canvases)
+    {
+        list.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.Live || canvas.Node.Parent is not null) continue;
+            if (canvas.ClearColor is { } clear && i == 0) list.ClearColor = clear;
+            var toScreen = Matrix3x2.CreateScale(canvas.ScaleFactor);
+            Visit(list, canvas.Node, toScreen, canvas.ScaleFactor, 1f, true, false, default);
+        }
+    }
+
+    private static void Visit(DrawList list, Node node, Matrix3x2 canvasToScreen, float scale, float alpha, bool blocks, bool clipped, Rect clip)
+    {
+        var components = node.Components;
+        var showOwn = true;
+        var clipsChildren = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Live) continue;
+            switch (c)
+            {
+                case CanvasGroup group:
+                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                    blocks = (group.IgnoreParentGroups || blocks) && group.BlocksRaycasts;
+                    break;
+                case RectMask:
+                    clipsChildren = true;
+                    break;
+                case Mask mask:
+                    clipsChildren = true;
+                    showOwn &= mask.ShowMaskGraphic;
+                    break;
+            }
+        }
+        var toScreen = node.ToCanvas * canvasToScreen;
+        if (clipsChildren)
+        {
+            var r = ScreenBounds(node, toScreen);
+            clip = clipped ? clip.Intersect(r) : r;
+            clipped = true;
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic g || !g.Live) continue;
+            ref var item = ref list.Add();
+            item.Graphic = g;
+            item.ToScreen = toScreen;
+            var tint = g.TintColor;
+            item.Tint = showOwn ? tint with { A = tint.A * alpha } : Color.Clear;
+            item.Clipped = clipped;
+            item.Clip = clip;
+            item.BlocksRaycasts = blocks;
+            item.Scale = scale;
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf && children[i].PlacedFrame >= 0)
+                Visit(list, children[i], canvasToScreen, scale, alpha, blocks, clipped, clip);
+    }
+
+    private static Rect ScreenBounds(Node node, Matrix3x2 toScreen)
+    {
+        var r = node.RectTransform.Rect;
+        var a = Vector2.Transform(r.Min, toScreen);
+        var b = Vector2.Transform(r.Max, toScreen);
+        var c = Vector2.Transform(new Vector2(r.X, r.YMax), toScreen);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.Y), toScreen);
+        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+}

@@ -1,0 +1,366 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tolvena.Motor.Device;
+using Tolvena.Motor.Input;
+using Tolvena.Motor.Rendering;
+using Tolvena.Motor.Ui;
+using Tolvena.Motor.Ui.Events;
+using Tolvena.Motor.Ui.Layout;
+using Tolvena.Motor.Windowing;
+
+namespace Tolvena.Motor.Core;
+
+/// The frame loop and the scene. One thread: input → events → Update → resumed async steps → fixed steps →
+/// LateUpdate → destroyed nodes → layout → mesh rebuilds → draw.
+public sealed class Engine : IDisposable
+{
+    private readonly List<Node> roots = [];
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> fixedUpdaters = [];
+    private readonly List<Component> lateUpdaters = [];
+    private readonly List<Component> startQueue = [];
+    private readonly List<Node> destroyQueue = [];
+    private readonly List<Component> componentDestroyQueue = [];
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Graphic> dirtyGraphics = [];
+    private readonly List<Exception> errors = [];
+    private Component[] scratch = new Component[64];
+    private double fixedAccumulator;
+    private double startTime = double.NaN;
+    private double lastTime;
+    private bool disposed;
+    private bool quitRequested;
+    private SynchronizationContext? contextBefore;
+
+    private Engine(IPlatform platform)
+    {
+        Platform = platform;
+        Context = new MainThreadContext(Environment.CurrentManagedThreadId);
+        Clipboard = platform is RaylibPlatform ? new RaylibClipboard() : new MemoryClipboard();
+        // The app's main thread keeps the context for good, so work awaited while the scene is built (Awake,
+        // OnEnable) also resumes on it. Headless engines install it only while a frame runs.
+        if (platform is RaylibPlatform)
+        {
+            contextBefore = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(Context);
+        }
+        RethrowErrors = platform is HeadlessPlatform;
+        Current = this;
+        Tiempo.RealPrecise = 0;
+        Tiempo.Delta = 0;
+        Tiempo.Frame = 0;
+    }
+
+    [ThreadStatic]
+    private static Engine? current;
+
+    /// The engine whose scene new root nodes join (per thread: each engine runs on one thread).
+    public static Engine? Current { get => current; private set => current = value; }
+
+    /// A headless engine: no window, a fixed screen size, scripted input through <see cref="FakeInput"/>.
+    public static Engine CreateHeadless(int width = 720, int height = 1280) => new(new HeadlessPlatform(width, height));
+
+    /// An engine with a real window.
+    public static Engine CreateWindowed(WindowOptions options) => new(new RaylibPlatform(options));
+
+    public IPlatform Platform { get; }
+    public bool IsHeadless => Platform is HeadlessPlatform;
+    public HeadlessPlatform? Headless => Platform as HeadlessPlatform;
+
+    /// Scripted input of a headless engine (none with a window).
+    public FakeInput? FakeInput => Headless?.FakeInput;
+
+    /// This frame's input.
+    public InputState Input { get; } = new();
+
+    public MainThreadContext Context { get; }
+    public LayoutRebuilder Layout { get; } = new();
+    public DrawList DrawList { get; } = new();
+
+    /// The system clipboard; the text fields copy and paste through it.
+    public IClipboard Clipboard { get; set; }
+
+    public int ScreenWidth => Platform.ScreenWidth;
+    public int ScreenHeight => Platform.ScreenHeight;
+    public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
+    public Rect SafeArea => Platform.SafeArea;
+
+    public string Title { get => Platform.Title; set => Platform.Title = value; }
+    public int TargetFrameRate { get => Platform.TargetFrameRate; set => Platform.TargetFrameRate = value; }
+    public IReadOnlyList<Node> Roots => roots;
+    public IReadOnlyList<Canvas> Canvases => canvases;
+    public bool ShouldClose => quitRequested || Platform.ShouldClose;
+
+    /// Whether the window has the keyboard focus (always true headless).
+    public bool IsFocused => Platform.IsFocused;
+
+    /// Ends <see cref="Run"/> after the current frame.
+    public void Quit() => quitRequested = true;
+
+    /// Exceptions thrown by components; headless runs rethrow them at the end of the frame.
+    public bool RethrowErrors { get; set; }
+
+    /// Where the last frame's time went.
+    public FrameTimings LastFrame { get; private set; }
+
+    public EventSystem? EventSystem => EventSystem.Current is { } es && es.Engine == this ? es : null;
+
+    /// Runs one frame. Headless, <paramref name="seconds"/> is the frame's simulated duration.
+    public void RunFrame(double? seconds = null)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (seconds is { } s && Headless is { } headless) headless.FrameTime = s;
+        Current = this;
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            Platform.BeginFrame();
+            AdvanceClock();
+            Input.BeginFrame();
+            Platform.Input.Poll(Input);
+            EventSystem?.Process();
+            var t1 = Stopwatch.GetTimestamp();
+            RunStarts();
+            RunEach(updaters, ComponentTraits.Kind.Update);
+            Context.Pump();
+            RunFixedSteps();
+            RunStarts();
+            RunEach(lateUpdaters, ComponentTraits.Kind.LateUpdate);
+            DestroyQueued();
+            long t2 = Stopwatch.GetTimestamp(), t3 = t2, t4 = t2, t5 = t2, t6 = t2;
+            if (ScreenWidth > 0 && ScreenHeight > 0)
+            {
+                UpdateLayout();
+                t3 = Stopwatch.GetTimestamp();
+                RebuildMeshes();
+                t4 = Stopwatch.GetTimestamp();
+                BuildDrawList();
+                t5 = Stopwatch.GetTimestamp();
+                Platform.Renderer?.Render(DrawList, ScreenWidth, ScreenHeight);
+                t6 = Stopwatch.GetTimestamp();
+            }
+            Platform.EndFrame();
+            var t7 = Stopwatch.GetTimestamp();
+            LastFrame = new FrameTimings(t1 - t0, t2 - t1, t3 - t2, t4 - t3, t5 - t4, t6 - t5, t7 - t6);
+            Tiempo.Frame++;
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+        if (RethrowErrors && errors.Count > 0)
+        {
+            var all = errors.ToArray();
+            errors.Clear();
+            throw new AggregateException("Un componente falló durante el cuadro.", all);
+        }
+    }
+
+    public void RunFrames(int count, double? seconds = null)
+    {
+        for (var i = 0; i < count; i++) RunFrame(seconds);
+    }
+
+    /// Lays out and places every canvas now, so sizes and positions can be read before the frame ends.
+    public void ForceUpdateCanvases()
+    {
+        if (ScreenWidth > 0 && ScreenHeight > 0) UpdateLayout();
+    }
+
+    /// Runs frames until the window closes.
+    public void Run()
+    {
+        while (!ShouldClose) RunFrame();
+    }
+
+    /// Runs one frame and returns its pixels (rows from the top); none headless.
+    public PixelImage? CaptureScreen()
+    {
+        if (IsHeadless) return null;
+        Platform.RequestCapture(null);
+        RunFrame();
+        return Platform.CaptureScreen();
+    }
+
+    /// Runs one frame and saves it as a PNG; false headless or when it could not be written.
+    public bool SaveScreenshot(string path)
+    {
+        if (IsHeadless) return false;
+        Platform.RequestCapture(path);
+        RunFrame();
+        return File.Exists(path);
+    }
+
+    /// Converts a canvas point of the first canvas to screen pixels (y up): handy for scripted input.
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvases.Count == 0 ? canvasPoint : canvasPoint * canvases[0].ScaleFactor;
+
+    /// The screen point (pixels, y up) at a normalized position inside a node's rectangle.
+    public Vector2 ScreenPointOf(Node node, float nx = 0.5f, float ny = 0.5f)
+    {
+        var r = node.RectTransform.Rect;
+        var local = new Vector2(r.X + r.Width * nx, r.Y + r.Height * ny);
+        var canvas = node.OwningCanvas;
+        return node.RectTransform.LocalToCanvas(local) * (canvas?.ScaleFactor ?? 1f);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        foreach (var root in roots.ToArray()) root.DestroyNow();
+        disposed = true;
+        Platform.Dispose();
+        if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(contextBefore);
+        if (Current == this) Current = null;
+    }
+
+    // ---- scene registry ----
+
+    internal void AddRoot(Node node) => roots.Add(node);
+
+    internal void RemoveRoot(Node node) => roots.Remove(node);
+
+    internal int RootIndex(Node node) => roots.IndexOf(node);
+
+    internal void Register(Component c)
+    {
+        if (!c.Started) startQueue.Add(c);
+        if ((c.Traits & ComponentTraits.Kind.Update) != 0) updaters.Add(c);
+        if ((c.Traits & ComponentTraits.Kind.FixedUpdate) != 0) fixedUpdaters.Add(c);
+        if ((c.Traits & ComponentTraits.Kind.LateUpdate) != 0) lateUpdaters.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        if ((c.Traits & ComponentTraits.Kind.Update) != 0) updaters.Remove(c);
+        if ((c.Traits & ComponentTraits.Kind.FixedUpdate) != 0) fixedUpdaters.Remove(c);
+        if ((c.Traits & ComponentTraits.Kind.LateUpdate) != 0) lateUpdaters.Remove(c);
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+        canvases.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void MarkGraphicDirty(Graphic g) => dirtyGraphics.Add(g);
+
+    internal void QueueDestroy(Node node)
+    {
+        if (node.DestroyQueued || node.IsDestroyed) return;
+        node.DestroyQueued = true;
+        destroyQueue.Add(node);
+    }
+
+    internal void QueueDestroy(Component component)
+    {
+        if (!componentDestroyQueue.Contains(component)) componentDestroyQueue.Add(component);
+    }
+
+    /// Runs a lifecycle call; an exception is reported, not propagated, so one faulty component cannot stop the loop.
+    internal void Guard(Action action)
+    {
+        try { action(); }
+        catch (Exception e) { errors.Add(e); ReportError(e); }
+    }
+
+    internal static void ReportError(Exception e)
+    {
+        if (Current is { } engine && engine.RethrowErrors && !engine.errors.Contains(e)) engine.errors.Add(e);
+        Console.Error.WriteLine(e);
+    }
+
+    // ---- frame phases ----
+
+    private void AdvanceClock()
+    {
+        var now = Platform.Now;
+        if (double.IsNaN(startTime)) { startTime = now - (IsHeadless ? Headless!.FrameTime : 0); lastTime = startTime; }
+        var dt = Math.Clamp(now - lastTime, 0, 0.25);
+        lastTime = now;
+        Tiempo.Delta = (float)dt;
+        Tiempo.RealPrecise = now - startTime;
+        fixedAccumulator += dt;
+    }
+
+    private void RunStarts()
+    {
+        for (var i = 0; i < startQueue.Count; i++)
+        {
+            var c = startQueue[i];
+            if (c.Started || !c.Live) continue;
+            c.Started = true;
+            Guard(c.Start);
+        }
+        startQueue.RemoveAll(static c => c.Started || c.Destroyed);
+    }
+
+    private void RunEach(List<Component> list, ComponentTraits.Kind kind)
+    {
+        var count = list.Count;
+        if (scratch.Length < count) scratch = new Component[Math.Max(count, scratch.Length * 2)];
+        list.CopyTo(scratch);
+        for (var i = 0; i < count; i++)
+        {
+            var c = scratch[i];
+            scratch[i] = null!;
+            if (!c.Live || !c.Started) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ComponentTraits.Kind.Update: c.Update(); break;
+                    case ComponentTraits.Kind.FixedUpdate: c.FixedUpdate(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) { errors.Add(e); ReportError(e); }
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        var steps = 0;
+        while (fixedAccumulator >= Tiempo.PasoFijo - 1e-9 && steps < 8)
+        {
+            fixedAccumulator -= Tiempo.PasoFijo;
+            RunEach(fixedUpdaters, ComponentTraits.Kind.FixedUpdate);
+            steps++;
+        }
+        if (steps == 8) fixedAccumulator = Math.Min(fixedAccumulator, Tiempo.PasoFijo);
+    }
+
+    private void DestroyQueued()
+    {
+        for (var i = 0; i < componentDestroyQueue.Count; i++)
+            componentDestroyQueue[i].Node.DestroyComponentNow(componentDestroyQueue[i]);
+        componentDestroyQueue.Clear();
+        // Destroy requests made by OnDestroy handlers are served in the same pass.
+        for (var i = 0; i < destroyQueue.Count; i++) destroyQueue[i].DestroyNow();
+        destroyQueue.Clear();
+    }
+
+    /// Layout and placement until stable: a size change found by placement marks layout again (wrapped text,
+    /// stretched children under a group), so a frame draws the settled result.
+    private void UpdateLayout()
+    {
+        for (var i = 0; i < canvases.Count; i++) canvases[i].UpdateScale(ScreenSize);
+        for (var pass = 0; pass < 4; pass++)
+        {
+            Layout.Rebuild();
+            Placement.PlaceAll(this, canvases);
+            if (!Layout.HasPending) break;
+        }
+    }
+
+    private void RebuildMeshes()
+    {
+        for (var i = 0; i < dirtyGraphics.Count; i++) dirtyGraphics[i].RebuildIfDirty();
+        dirtyGraphics.Clear();
+    }
+
+    private void BuildDrawList() => DrawListBuilder.Build(DrawList, canvases);
+}

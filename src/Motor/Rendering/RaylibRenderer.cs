@@ -1,0 +1,201 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tolvena.Motor.Core;
+using RlColor = Raylib_cs.Color;
+
+namespace Tolvena.Motor.Rendering;
+
+/// Draws the draw list through rlgl, batching triangles per texture (one draw call per run of a texture). The only place where the UI's y-up screen
+/// pixels become the window's y-down ones.
+internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
+{
+    private const int ChunkIndices = 3 * 1024;
+    private readonly List<Texture> uploaded = [];
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Texture> releaseLater = new();
+    private readonly int renderThread = Environment.CurrentManagedThreadId;
+
+    public void Render(DrawList list, int screenWidth, int screenHeight)
+    {
+        while (releaseLater.TryDequeue(out var stale)) Release(stale);
+        var clear = list.ClearColor.ToColor32();
+        Raylib.ClearBackground(new RlColor(clear.R, clear.G, clear.B, clear.A));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        var white = Rlgl.GetTextureIdDefault();
+        var scissorOn = false;
+        var scissor = default(Rect);
+        foreach (ref readonly var item in list.Items)
+        {
+            var graphic = item.Graphic;
+            var mesh = graphic.Mesh;
+            if (mesh.IndexCount == 0 || item.Tint.A <= 0.001f) continue;
+            if (item.Clipped != scissorOn || (item.Clipped && item.Clip != scissor))
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (item.Clipped)
+                {
+                    Rlgl.EnableScissorTest();
+                    // GL scissor boxes are y-up, like the clip.
+                    Rlgl.Scissor((int)MathF.Floor(item.Clip.X), (int)MathF.Floor(item.Clip.Y),
+                        (int)MathF.Ceiling(item.Clip.Width), (int)MathF.Ceiling(item.Clip.Height));
+                }
+                else Rlgl.DisableScissorTest();
+                scissorOn = item.Clipped;
+                scissor = item.Clip;
+            }
+            if (!Visible(graphic.MeshBounds, item, screenWidth, screenHeight)) continue;
+            var texture = graphic.MainTexture;
+            var textureId = texture is null || texture.IsDisposed ? white : Upload(texture);
+            var flipV = texture is not null && texture.RowsFromTop;
+            Submit(mesh, item, textureId, flipV, graphic.PixelSnap, screenHeight);
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        if (scissorOn) Rlgl.DisableScissorTest();
+    }
+
+    /// Whether any of the mesh can land on screen inside its clip (a long list draws only its visible rows).
+    private static bool Visible(Rect bounds, in DrawItem item, int screenWidth, int screenHeight)
+    {
+        var m = item.ToScreen;
+        var a = Vector2.Transform(bounds.Min, m);
+        var b = Vector2.Transform(bounds.Max, m);
+        var c = Vector2.Transform(new Vector2(bounds.X, bounds.YMax), m);
+        var d = Vector2.Transform(new Vector2(bounds.XMax, bounds.Y), m);
+        var screen = Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        var area = item.Clipped ? item.Clip.Intersect(new Rect(0, 0, screenWidth, screenHeight)) : new Rect(0, 0, screenWidth, screenHeight);
+        return screen.XMax >= area.X && screen.X <= area.XMax && screen.YMax >= area.Y && screen.Y <= area.YMax && area.Width > 0 && area.Height > 0;
+    }
+
+    /// Emits each triangle as a quad whose last corner repeats (raylib's quad pattern): quads keep their texture
+    /// across texture changes inside one batch, where triangles would not.
+    private static void Submit(UiMesh mesh, in DrawItem item, uint textureId, bool flipV, bool snap, int screenHeight)
+    {
+        var vertices = mesh.Vertices;
+        var indices = mesh.Indices;
+        var tint = item.Tint;
+        var m = item.ToScreen;
+        for (var start = 0; start < indices.Length; start += ChunkIndices)
+        {
+            var end = Math.Min(indices.Length, start + ChunkIndices);
+            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(textureId);
+            for (var i = start; i + 2 < end; i += 3)
+            {
+                Emit(vertices[indices[i]], m, tint, flipV, snap, screenHeight);
+                Emit(vertices[indices[i + 1]], m, tint, flipV, snap, screenHeight);
+                ref readonly var last = ref vertices[indices[i + 2]];
+                Emit(last, m, tint, flipV, snap, screenHeight);
+                Emit(last, m, tint, flipV, snap, screenHeight);
+            }
+            Rlgl.End();
+        }
+    }
+
+    private static void Emit(in UiVertex v, in Matrix3x2 m, in Color tint, bool flipV, bool snap, int screenHeight)
+    {
+        var p = Vector2.Transform(v.Position, m);
+        if (snap) p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
+        var c = v.Color.Tinted(tint);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(v.Uv.X, flipV ? 1f - v.Uv.Y : v.Uv.Y);
+        Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+    }
+
+    /// Uploads (or refreshes) a texture and returns its GPU id.
+    private uint Upload(Texture texture)
+    {
+        if (texture is RenderTexture rt) return EnsureTarget(rt).Texture.Id;
+        if (texture.Native is Texture2D existing && texture.NativeVersion == texture.Version) return existing.Id;
+        var pixels = texture.Pixels;
+        if (pixels is null) return texture.Native is Texture2D t ? t.Id : Rlgl.GetTextureIdDefault();
+        if (texture.Native is Texture2D old)
+        {
+            Raylib.UpdateTexture(old, pixels.Rgba);
+            texture.Uploaded();
+            return old.Id;
+        }
+        fixed (byte* data = pixels.Rgba)
+        {
+            var image = new Image { Data = data, Width = pixels.Width, Height = pixels.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var gpu = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(gpu, texture.Filter switch
+            {
+                TextureFilter.Point => Raylib_cs.TextureFilter.Point,
+                TextureFilter.Trilinear => Raylib_cs.TextureFilter.Trilinear,
+                _ => Raylib_cs.TextureFilter.Bilinear,
+            });
+            Raylib.SetTextureWrap(gpu, texture.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+            texture.Native = gpu;
+        }
+        texture.Uploaded();
+        uploaded.Add(texture);
+        return ((Texture2D)texture.Native).Id;
+    }
+
+    private RenderTexture2D EnsureTarget(RenderTexture rt)
+    {
+        if (rt.Native is RenderTexture2D existing) return existing;
+        var target = Raylib.LoadRenderTexture(rt.Width, rt.Height);
+        Raylib.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        rt.Native = target;
+        uploaded.Add(rt);
+        return target;
+    }
+
+    public void Begin(RenderTexture target)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(EnsureTarget(target));
+    }
+
+    public void End(RenderTexture target) => Raylib.EndTextureMode();
+
+    public PixelImage Read(RenderTexture target)
+    {
+        var image = Raylib.LoadImageFromTexture(EnsureTarget(target).Texture);
+        try
+        {
+            // GPU targets are stored bottom row first.
+            Raylib.ImageFlipVertical(&image);
+            return ToPixels(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// Frees a texture's GPU object; from another thread (a shared font atlas) it waits for the next frame.
+    public void Release(Texture texture)
+    {
+        if (Environment.CurrentManagedThreadId != renderThread)
+        {
+            releaseLater.Enqueue(texture);
+            return;
+        }
+        switch (texture.Native)
+        {
+            case Texture2D t: Raylib.UnloadTexture(t); break;
+            case RenderTexture2D r: Raylib.UnloadRenderTexture(r); break;
+        }
+        texture.Native = null;
+        uploaded.Remove(texture);
+    }
+
+    public void UnloadAll()
+    {
+        foreach (var t in uploaded.ToArray()) Release(t);
+    }
+
+    /// Copies a raylib image as RGBA rows from the top.
+    internal static PixelImage ToPixels(Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        var bytes = new byte[image.Width * image.Height * 4];
+        Marshal.Copy((nint)image.Data, bytes, 0, bytes.Length);
+        return new PixelImage(image.Width, image.Height, bytes);
+    }
+}

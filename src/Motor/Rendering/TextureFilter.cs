@@ -1,0 +1,8 @@
+namespace Tolvena.Motor.Rendering;
+
+public enum TextureFilter
+{
+    Point,
+    Bilinear,
+    Trilinear,
+}

@@ -1,0 +1,17 @@
+namespace Tolvena.Motor.Text;
+
+/// The characters the UI font loads: printable ASCII, Latin-1 and the typographic marks the app's Spanish texts use.
+public static class FontCharacters
+{
+    public static readonly int[] Codepoints = Build();
+
+    private static int[] Build()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++) list.Add(c);
+        for (var c = 160; c <= 255; c++) list.Add(c);
+        // “ ” ‘ ’ … → • – — €
+        list.AddRange([0x201C, 0x201D, 0x2018, 0x2019, 0x2026, 0x2192, 0x2022, 0x2013, 0x2014, 0x20AC]);
+        return [.. list];
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tolvena.Motor.Ui.Events;
+
+/// A press started on the node.
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

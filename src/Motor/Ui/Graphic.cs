@@ -1,0 +1,116 @@
+using System.Numerics;
+using Tolvena.Motor.Core;
+using Tolvena.Motor.Rendering;
+
+namespace Tolvena.Motor.Ui;
+
+/// Something drawn: it emits a mesh (position, colour, UV; triangles by index) into <see cref="OnPopulateMesh"/>,
+/// called again only after the graphic was marked dirty (vertices, layout or material); then the node's
+/// <see cref="MeshEffect"/>s modify it.
+public abstract class Graphic : Component
+{
+    private Color color = Color.White;
+    private bool queued;
+    private bool verticesDirty = true;
+
+    public Color Color
+    {
+        get => color;
+        set
+        {
+            if (color == value) return;
+            color = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// Whether pointer events can land on this graphic.
+    public bool RaycastTarget { get; set; } = true;
+
+    /// Multiplies the mesh colour at draw time (button tints); changing it rebuilds nothing.
+    public Color TintColor { get; set; } = Color.White;
+
+    /// The texture the mesh samples (none: plain colour).
+    public virtual Texture? MainTexture => null;
+
+    /// Text snaps its quads to whole pixels so glyphs stay crisp.
+    public virtual bool PixelSnap => false;
+
+    /// Bumped by <see cref="SetMaterialDirty"/>.
+    public int MaterialVersion { get; private set; }
+
+    public UiMesh Mesh { get; } = new();
+
+    /// Bounds of the mesh in local units, as of the last rebuild (used to skip what cannot be seen).
+    public Rect MeshBounds { get; private set; }
+
+    /// The rectangle the mesh fills, in local units (relative to the pivot).
+    public Rect GetPixelAdjustedRect() => RectTransform.Rect;
+
+    /// Pixels per unit on screen (the canvas' scale).
+    public float CanvasScale => Node.OwningCanvas?.ScaleFactor ?? Node.GetInParent<Canvas>()?.ScaleFactor ?? 1f;
+
+    public void SetVerticesDirty()
+    {
+        verticesDirty = true;
+        if (queued || Node is null || Node.IsDestroyed) return;
+        queued = true;
+        Engine.MarkGraphicDirty(this);
+    }
+
+    public void SetLayoutDirty()
+    {
+        if (Node is not null && Live) Engine.Layout.MarkForRebuild(RectTransform);
+    }
+
+    public void SetMaterialDirty() => MaterialVersion++;
+
+    public void SetAllDirty()
+    {
+        SetLayoutDirty();
+        SetVerticesDirty();
+        SetMaterialDirty();
+    }
+
+    /// Fills the mesh in local units (origin at the pivot, y up). The default is one quad over the rectangle in <see cref="Color"/>.
+    protected virtual void OnPopulateMesh(UiMesh mesh)
+    {
+        var r = GetPixelAdjustedRect();
+        mesh.AddQuad(r.Min, r.Max, Color);
+    }
+
+    /// Whether a point in local units counts as a hit (already inside the rectangle).
+    public virtual bool Raycast(Vector2 localPoint) => true;
+
+    protected internal override void OnEnable() => SetAllDirty();
+
+    protected internal override void OnDisable() => SetLayoutDirty();
+
+    protected internal override void OnRectTransformDimensionsChange() => SetVerticesDirty();
+
+    internal void RebuildIfDirty()
+    {
+        queued = false;
+        if (!verticesDirty || !Live) return;
+        verticesDirty = false;
+        Mesh.Clear();
+        OnPopulateMesh(Mesh);
+        var components = Node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is MeshEffect effect && effect.Live) effect.ModifyMesh(Mesh);
+        MeshBounds = Bounds(Mesh.Vertices);
+    }
+
+    private static Rect Bounds(ReadOnlySpan<UiVertex> vertices)
+    {
+        if (vertices.Length == 0) return default;
+        var min = vertices[0].Position;
+        var max = min;
+        foreach (ref readonly var v in vertices)
+        {
+            min = Vector2.Min(min, v.Position);
+            max = Vector2.Max(max, v.Position);
+        }
+        return Rect.FromMinMax(min, max);
+    }
+}

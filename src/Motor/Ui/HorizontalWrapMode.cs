@@ -1,0 +1,7 @@
+namespace Tolvena.Motor.Ui;
+
+public enum HorizontalWrapMode
+{
+    Wrap,
+    Overflow,
+}

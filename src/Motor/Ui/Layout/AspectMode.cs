@@ -1,0 +1,10 @@
+namespace Tolvena.Motor.Ui.Layout;
+
+public enum AspectMode
+{
+    None,
+    WidthControlsHeight,
+    HeightControlsWidth,
+    FitInParent,
+    EnvelopeParent,
+}

@@ -1,0 +1,30 @@
+using Tolvena.Motor.Core;
+
+namespace Tolvena.Motor.Ui.Layout;
+
+/// Sets its own node's size to its min or preferred size, axis by axis.
+public sealed class ContentSizeFitter : Component, ILayoutSelfController
+{
+    private FitMode horizontalFit, verticalFit;
+
+    public FitMode HorizontalFit { get => horizontalFit; set => Set(ref horizontalFit, value); }
+    public FitMode VerticalFit { get => verticalFit; set => Set(ref verticalFit, value); }
+
+    public void SetLayout(int axis)
+    {
+        var fit = axis == 0 ? horizontalFit : verticalFit;
+        if (fit == FitMode.Unconstrained) return;
+        var size = fit == FitMode.MinSize ? LayoutUtility.GetMinSize(RectTransform, axis) : LayoutUtility.GetPreferredSize(RectTransform, axis);
+        RectTransform.SetSizeWithCurrentAnchors(axis, size);
+    }
+
+    protected internal override void OnEnable() => Engine.Layout.MarkForRebuild(RectTransform);
+    protected internal override void OnDisable() => Engine.Layout.MarkForRebuild(RectTransform);
+
+    private void Set(ref FitMode field, FitMode value)
+    {
+        if (field == value) return;
+        field = value;
+        if (Live) Engine.Layout.MarkForRebuild(RectTransform);
+    }
+}

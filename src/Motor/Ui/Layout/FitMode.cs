@@ -1,0 +1,8 @@
+namespace Tolvena.Motor.Ui.Layout;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

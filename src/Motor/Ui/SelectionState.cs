@@ -1,0 +1,10 @@
+namespace Tolvena.Motor.Ui;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Selected,
+    Disabled,
+}

@@ -1,0 +1,43 @@
+using Tolvena.Motor.Core;
+using Tolvena.Motor.Input;
+using Tolvena.Motor.Rendering;
+
+namespace Tolvena.Motor.Windowing;
+
+/// What the engine runs on: a real window (raylib) or a headless screen of a fixed size.
+public interface IPlatform : IDisposable
+{
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+
+    /// The safe area in screen pixels, y up (the whole window on desktop).
+    Rect SafeArea { get; }
+
+    bool ShouldClose { get; }
+
+    /// Whether the window has the keyboard focus.
+    bool IsFocused { get; }
+
+    /// Seconds since the platform started.
+    double Now { get; }
+
+    IInputSource Input { get; }
+
+    /// Draws a frame's draw list (none headless).
+    IRenderer? Renderer { get; }
+
+    string Title { get; set; }
+    int TargetFrameRate { get; set; }
+
+    /// Called at the start of a frame, before input is read.
+    void BeginFrame();
+
+    /// Called after drawing; a window presents the frame and waits for the target frame rate.
+    void EndFrame();
+
+    /// Asks to capture the next frame after it is drawn, also written as a PNG when a path is given.
+    void RequestCapture(string? pngPath);
+
+    /// The last captured frame's pixels, rows from the top; none headless.
+    PixelImage? CaptureScreen();
+}

@@ -1,0 +1,119 @@
+using Raylib_cs;
+using Tolvena.Motor.Core;
+using Tolvena.Motor.Input;
+using Tolvena.Motor.Rendering;
+
+namespace Tolvena.Motor.Windowing;
+
+/// A real window through raylib: its size, input, renderer and screenshots.
+public sealed unsafe class RaylibPlatform : IPlatform
+{
+    private readonly RaylibInput input = new();
+    private readonly RaylibRenderer renderer = new();
+    private string title;
+    private int targetFrameRate;
+    private string? capturePath;
+    private bool captureRequested;
+    private bool disposed;
+
+    public RaylibPlatform(WindowOptions options)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("No hay pantalla para abrir la ventana (DISPLAY no está definido).");
+        if (Raylib.IsWindowReady()) throw new InvalidOperationException("Ya hay una ventana abierta.");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.VSyncHint;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No se pudo abrir la ventana.");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(200, 200);
+        title = options.Title;
+        TargetFrameRate = options.TargetFrameRate;
+        RenderTargets.Backend = renderer;
+        TextureReleaser.Release = renderer.Release;
+    }
+
+    public int ScreenWidth => Raylib.IsWindowMinimized() ? 0 : Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib.IsWindowMinimized() ? 0 : Raylib.GetScreenHeight();
+    public Rect SafeArea => new(0, 0, ScreenWidth, ScreenHeight);
+    public bool ShouldClose => Raylib.WindowShouldClose();
+    public bool IsFocused => Raylib.IsWindowFocused();
+    public double Now => Raylib.GetTime();
+    public IInputSource Input => input;
+    public IRenderer? Renderer => renderer;
+
+    public string Title
+    {
+        get => title;
+        set
+        {
+            title = value;
+            Raylib.SetWindowTitle(value);
+        }
+    }
+
+    public int TargetFrameRate
+    {
+        get => targetFrameRate;
+        set
+        {
+            targetFrameRate = value;
+            Raylib.SetTargetFPS(value);
+        }
+    }
+
+    /// The pixels of the last frame captured with <see cref="RequestCapture"/>.
+    public PixelImage? LastCapture { get; private set; }
+
+    public void BeginFrame() => Raylib.BeginDrawing();
+
+    public void EndFrame()
+    {
+        if (captureRequested) Capture();
+        Raylib.EndDrawing();
+    }
+
+    /// Captures the next frame after drawing (and writes it as a PNG when a path is given).
+    public void RequestCapture(string? pngPath)
+    {
+        captureRequested = true;
+        capturePath = pngPath;
+    }
+
+    public PixelImage? CaptureScreen() => LastCapture;
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        renderer.UnloadAll();
+        RenderTargets.Backend = null;
+        TextureReleaser.Release = null;
+        Raylib.CloseWindow();
+    }
+
+    private void Capture()
+    {
+        captureRequested = false;
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            LastCapture = RaylibRenderer.ToPixels(image);
+            if (capturePath is not null)
+            {
+                var folder = Path.GetDirectoryName(Path.GetFullPath(capturePath));
+                if (folder is not null) Directory.CreateDirectory(folder);
+                Raylib.ExportImage(image, capturePath);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            capturePath = null;
+        }
+    }
+}

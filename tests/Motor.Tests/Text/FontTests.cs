@@ -1,0 +1,81 @@
+using Motor.Tests.Support;
+using Tolvena.Motor.Text;
+using Tolvena.Motor.Ui;
+
+namespace Motor.Tests.Text;
+
+public class FontTests
+{
+    [Fact]
+    public void System_font_has_every_glyph_the_texts_need_in_both_faces()
+    {
+        var font = Font.Default;
+        Assert.True(font.HasBold);
+        foreach (var face in new[] { font.Regular, font.Bold })
+        {
+            var missing = FontCharacters.Codepoints.Where(cp => !face.HasGlyph(cp)).Select(cp => $"U+{cp:X4}").ToArray();
+            Assert.Empty(missing);
+            var atlas = face.GetAtlas(25);
+            foreach (var cp in "ñÁ¿¡“”…·×→•–—")
+            {
+                Assert.True(atlas.TryGet(cp, out var g));
+                Assert.True(g.Source.Width > 0 && g.Source.Height > 0, $"'{cp}' has no bitmap");
+            }
+        }
+        // A character outside the loaded set is reported missing (and is drawn as '?').
+        Assert.False(font.Regular.HasGlyph(0x4E00));
+        Assert.Equal(font.Regular.Advance('?', 20), font.Regular.Advance(0x4E00, 20));
+    }
+
+    [Fact]
+    public void Metrics_scale_with_the_size_and_bold_is_wider()
+    {
+        var font = Font.Default;
+        var w10 = TextLayout.Width("Sin conexión", font.Regular, 10);
+        var w20 = TextLayout.Width("Sin conexión", font.Regular, 20);
+        Approx.Equal(w10 * 2, w20, 0.05f);
+        Assert.True(TextLayout.Width("Sin conexión", font.Bold, 20) > w20);
+        Assert.True(font.Regular.LineHeight(20) > 20);
+    }
+
+    [Fact]
+    public void A_missing_bold_face_falls_back_to_regular()
+    {
+        var font = Font.Load(Font.Default.Regular.Path, "/no/existe/Negrita.ttf");
+        Assert.False(font.HasBold);
+        Assert.Same(font.Regular, font.Bold);
+
+        using var scene = new Scene();
+        var label = Scene.Place(scene.Canvas, "Texto", 0, 0, 300, 60).Add<Label>();
+        label.Font = font;
+        label.Bold = true;
+        label.Text = "¿Qué?";
+        scene.Frame();
+        Assert.True(label.Mesh.VertexCount >= 4 * 4);
+    }
+}
+
+public class FontAtlasTests
+{
+    [Fact]
+    public void Resizing_through_many_scales_keeps_only_the_atlases_in_use_and_a_few_spares()
+    {
+        var font = Font.Load(Font.Default.Regular.Path, Font.Default.Bold.Path);
+        using var scene = new Scene();
+        var labels = Enumerable.Range(0, 3).Select(i =>
+        {
+            var label = Scene.Place(scene.Canvas, $"Texto {i}", 0, i * 100, 600, 90).Add<Label>();
+            label.Font = font;
+            label.FontSize = 20 + i * 10;
+            label.Text = "Añadir";
+            return label;
+        }).ToArray();
+        for (var w = 400; w <= 1400; w += 25)
+        {
+            scene.Engine.Headless!.Resize(w, w * 16 / 9);
+            scene.Frame();
+        }
+        Assert.InRange(font.Regular.AtlasCount, 3, 3 + 7);
+        Assert.All(labels, l => Assert.False(l.MainTexture!.IsDisposed));
+    }
+}

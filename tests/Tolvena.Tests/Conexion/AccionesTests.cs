@@ -4,7 +4,6 @@ using static Tolvena.Tests.Conexion.ServidorGuionado;
 namespace Tolvena.Tests.Conexion;
 
 /// Action senders: what each one puts on the wire, by the server's abilities, and what each guard drops.
-[Collection(ColeccionCliente.Nombre)]
 public sealed class AccionesTests
 {
     private const string Sesion = "00000000000000000000000000000abc";

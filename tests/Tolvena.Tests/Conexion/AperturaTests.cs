@@ -4,7 +4,6 @@ using static Tolvena.Tests.Conexion.ServidorGuionado;
 namespace Tolvena.Tests.Conexion;
 
 /// Opening a session: name registration by the server's abilities, refused inputs and the session id.
-[Collection(ColeccionCliente.Nombre)]
 public sealed class AperturaTests
 {
     private const string Actualizar = "Conectado al aula. Profesor necesita actualizarse para registrar tu nombre.";

@@ -5,7 +5,6 @@ using Tolvena.Profesor.Clase;
 namespace Tolvena.Tests.Conexion;
 
 /// The client against the real classroom server: joining, the teacher's switches, a restart, actions.
-[Collection(ColeccionCliente.Nombre)]
 public sealed class AulaRealTests
 {
     private static BancoCliente Unirse(ServidorAula servidor, string nombre)

@@ -4,7 +4,6 @@ using static Tolvena.Tests.Conexion.ServidorGuionado;
 namespace Tolvena.Tests.Conexion;
 
 /// State polling: pace, the identical-reply shortcut and request numbering.
-[Collection(ColeccionCliente.Nombre)]
 public sealed class ConsultaTests
 {
     [Fact]

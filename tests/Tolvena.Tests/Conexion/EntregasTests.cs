@@ -5,7 +5,6 @@ using static Tolvena.Tests.Conexion.ServidorGuionado;
 namespace Tolvena.Tests.Conexion;
 
 /// Submissions: the list, one submission's detail and the upload, against an old and a current server.
-[Collection(ColeccionCliente.Nombre)]
 public sealed class EntregasTests
 {
     private const string Id = "0123456789abcdef0123456789abcdef";

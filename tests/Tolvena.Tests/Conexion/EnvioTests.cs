@@ -4,7 +4,6 @@ using static Tolvena.Tests.Conexion.ServidorGuionado;
 namespace Tolvena.Tests.Conexion;
 
 /// The request envelope against replies the real server never gives.
-[Collection(ColeccionCliente.Nombre)]
 public sealed class EnvioTests
 {
     private const string Generico = "El servidor del aula no pudo completar la solicitud.";

@@ -5,7 +5,6 @@ using static Tolvena.Tests.Conexion.ServidorGuionado;
 namespace Tolvena.Tests.Conexion;
 
 /// The table and race exchanges: pacing, queued input, back-off and finished rooms.
-[Collection(ColeccionCliente.Nombre)]
 public sealed class SalasTests
 {
     private const string Sesion = "00000000000000000000000000000def";

@@ -4,7 +4,6 @@ using static Tolvena.Tests.Conexion.ServidorGuionado;
 namespace Tolvena.Tests.Conexion;
 
 /// Tutor questions: which job replies are accepted, what each failure says, and the question's limits.
-[Collection(ColeccionCliente.Nombre)]
 public sealed class TutorTests
 {
     private const string IdValido = "trabajo_0123456789";

@@ -5,11 +5,13 @@ using Tolvena.Profesor.Clase;
 using Tolvena.Profesor.Comun;
 using Tolvena.Profesor.Consola;
 using Tolvena.Profesor.Demo;
+using Tolvena.Profesor.Entregas;
 using Tolvena.Profesor.Estado;
 using Tolvena.Profesor.Http;
 using Tolvena.Profesor.Red;
 using Tolvena.Profesor.Retos;
 using Tolvena.Profesor.Tienda;
+using Tolvena.Profesor.Tutor;
 
 namespace Tolvena.Profesor;
 
@@ -43,6 +45,8 @@ public static class ServidorProfesor
             .AddAlumnos()
             .AddRetos()
             .AddTienda()
+            .AddTutor()
+            .AddEntregas(opciones.CarpetaDatos)
             .AddConsola();
 
         var app = constructor.Build();
@@ -50,6 +54,8 @@ public static class ServidorProfesor
         app.MapClaseAula();
         app.MapEstadoAula();
         app.MapAccionesAula();
+        app.MapTutorAula();
+        app.MapEntregasAula();
         app.MapConsolaProfesor();
         app.MapFallback((HttpContext contexto) =>
             throw ErrorHttp.NoEncontrado("Esa dirección no existe en el servidor del aula."));

@@ -42,7 +42,7 @@ public static class ReglasArchivo
         if (base64.Length > 4 * ((limite + 2) / 3)) throw ErrorHttp.Solicitud(MensajeLimite(limite));
         var bytes = new byte[base64.Length / 4 * 3 + 3];
         if (!Convert.TryFromBase64String(base64, bytes, out var escritos) || base64.Length % 4 != 0
-            || base64.Any(char.IsWhiteSpace))
+            || base64.AsSpan().IndexOfAny(" \t\r\n") >= 0)
             throw ErrorHttp.Solicitud("El contenido del archivo no es Base64 válido.");
         return bytes[..escritos];
     }

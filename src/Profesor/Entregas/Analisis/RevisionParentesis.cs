@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Tolvena.Profesor.Entregas.Analisis;
 
 /// Matches (), [] and {} outside comments and strings and reports each bracket left unmatched.
@@ -10,10 +12,15 @@ public static class RevisionParentesis
     {
         var abiertos = new Stack<(char Simbolo, int Linea)>();
         var hallazgos = new List<Hallazgo>();
+        // Only brackets, line breaks and what may open a comment or a string need a look.
+        var interesantes = SearchValues.Create(Aperturas + Cierres + "\n" + sintaxis.Inicios);
         var linea = 1;
         var i = 0;
         while (i < texto.Length)
         {
+            var salto = texto.AsSpan(i).IndexOfAny(interesantes);
+            if (salto < 0) break;
+            i += salto;
             var c = texto[i];
             if (c == '\n') { linea++; i++; continue; }
             var saltados = Saltar(texto, i, sintaxis, ref linea);
@@ -41,13 +48,14 @@ public static class RevisionParentesis
     /// Length of the comment or string that starts at <paramref name="i"/>, or 0; counts the lines it spans.
     static int Saltar(string texto, int i, SintaxisCodigo sintaxis, ref int linea)
     {
-        foreach (var marca in sintaxis.ComentariosLinea)
-            if (string.CompareOrdinal(texto, i, marca, 0, marca.Length) == 0)
-                return HastaFinDeLinea(texto, i);
-        if (sintaxis.ComentarioBloque && string.CompareOrdinal(texto, i, "/*", 0, 2) == 0)
-            return Hasta(texto, i, 2, "*/", ref linea);
         var c = texto[i];
-        if (sintaxis.ComillasTriples.Contains(c) && string.CompareOrdinal(texto, i, new string(c, 3), 0, 3) == 0)
+        var resto = texto.AsSpan(i);
+        foreach (var marca in sintaxis.ComentariosLinea)
+            if (resto.StartsWith(marca, StringComparison.Ordinal))
+                return HastaFinDeLinea(texto, i);
+        if (sintaxis.ComentarioBloque && resto.StartsWith("/*", StringComparison.Ordinal))
+            return Hasta(texto, i, 2, "*/", ref linea);
+        if (sintaxis.ComillasTriples.Contains(c) && resto.Length >= 3 && resto[1] == c && resto[2] == c)
             return Hasta(texto, i, 3, new string(c, 3), ref linea);
         if (c == sintaxis.ComillaMultilinea)
             return Hasta(texto, i, 1, c.ToString(), ref linea);

@@ -44,7 +44,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
                 scissorOn = item.Clipped;
                 scissor = item.Clip;
             }
-            if (item.Clipped && (item.Clip.Width <= 0 || item.Clip.Height <= 0)) continue;
+            if (!Visible(graphic.MeshBounds, item, screenWidth, screenHeight)) continue;
             var texture = graphic.MainTexture;
             var textureId = texture is null || texture.IsDisposed ? white : Upload(texture);
             var flipV = texture is not null && texture.RowsFromTop;
@@ -53,6 +53,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         if (scissorOn) Rlgl.DisableScissorTest();
+    }
+
+    /// Whether any of the mesh can land on screen inside its clip (a long list draws only its visible rows).
+    private static bool Visible(Rect bounds, in DrawItem item, int screenWidth, int screenHeight)
+    {
+        var m = item.ToScreen;
+        var a = Vector2.Transform(bounds.Min, m);
+        var b = Vector2.Transform(bounds.Max, m);
+        var c = Vector2.Transform(new Vector2(bounds.X, bounds.YMax), m);
+        var d = Vector2.Transform(new Vector2(bounds.XMax, bounds.Y), m);
+        var screen = Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        var area = item.Clipped ? item.Clip.Intersect(new Rect(0, 0, screenWidth, screenHeight)) : new Rect(0, 0, screenWidth, screenHeight);
+        return screen.XMax >= area.X && screen.X <= area.XMax && screen.YMax >= area.Y && screen.Y <= area.YMax && area.Width > 0 && area.Height > 0;
     }
 
     /// Emits each triangle as a quad whose last corner repeats (raylib's quad pattern): quads keep their texture

@@ -159,8 +159,9 @@ public sealed unsafe class FontFace
                     var r = recs[i];
                     map[codepoints[i]] = new GlyphAtlas.Glyph(new Rect(r.X, r.Y, r.Width, r.Height), glyphs[i].OffsetX, glyphs[i].OffsetY);
                 }
+                // Atlases outlive windows (faces are shared by the process): they keep their pixels for the next upload.
                 var pixels = ToRgba(image);
-                var texture = new Texture(pixels, $"Glifos {System.IO.Path.GetFileNameWithoutExtension(Path)} {pixelHeight}px", Rendering.TextureFilter.Bilinear) { Readable = false };
+                var texture = new Texture(pixels, $"Glifos {System.IO.Path.GetFileNameWithoutExtension(Path)} {pixelHeight}px", Rendering.TextureFilter.Bilinear);
                 var ascentPixels = pixelHeight * ascent / (ascent - descent);
                 return new GlyphAtlas(pixelHeight, ascentPixels, texture, map);
             }

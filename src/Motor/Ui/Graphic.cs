@@ -41,6 +41,9 @@ public abstract class Graphic : Component
 
     public UiMesh Mesh { get; } = new();
 
+    /// Bounds of the mesh in local units, as of the last rebuild (used to skip what cannot be seen).
+    public Rect MeshBounds { get; private set; }
+
     /// The rectangle the mesh fills, in local units (relative to the pivot).
     public Rect GetPixelAdjustedRect() => RectTransform.Rect;
 
@@ -95,5 +98,19 @@ public abstract class Graphic : Component
         var components = Node.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is MeshEffect effect && effect.Live) effect.ModifyMesh(Mesh);
+        MeshBounds = Bounds(Mesh.Vertices);
+    }
+
+    private static Rect Bounds(ReadOnlySpan<UiVertex> vertices)
+    {
+        if (vertices.Length == 0) return default;
+        var min = vertices[0].Position;
+        var max = min;
+        foreach (ref readonly var v in vertices)
+        {
+            min = Vector2.Min(min, v.Position);
+            max = Vector2.Max(max, v.Position);
+        }
+        return Rect.FromMinMax(min, max);
     }
 }

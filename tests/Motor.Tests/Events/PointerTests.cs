@@ -121,6 +121,25 @@ public class PointerTests
     }
 
     [Fact]
+    public void Nested_masks_clip_to_the_intersection_of_their_rectangles()
+    {
+        using var scene = new Scene();
+        var outer = Scene.Place(scene.Canvas, "Exterior", 100, 100, 300, 300);
+        outer.Add<RectMask>();
+        var inner = Scene.Place(outer, "Interior", 200, 200, 300, 300);   // canvas 300–600: overlaps 300–400
+        inner.Add<RectMask>();
+        var child = Scene.Place(inner, "Hijo", -250, -250, 800, 800).Add<Image>();
+        scene.Frame();
+
+        var item = scene.Engine.DrawList.Items.ToArray().Single(i => i.Graphic == child);
+        Assert.True(item.Clipped);
+        Assert.Equal(new Tolvena.Motor.Core.Rect(300, 300, 100, 100), item.Clip);
+        Assert.Same(child, scene.Events.Raycast(new Vector2(350, 350))?.Graphic);
+        Assert.Null(scene.Events.Raycast(new Vector2(250, 250)));   // inside the outer mask only
+        Assert.Null(scene.Events.Raycast(new Vector2(450, 450)));   // inside the inner mask only
+    }
+
+    [Fact]
     public void Canvas_groups_multiply_alpha_and_can_let_pointers_through()
     {
         using var scene = new Scene();

@@ -190,6 +190,33 @@ public class TextFieldTests
     }
 
     [Fact]
+    public void A_multi_line_field_scrolls_to_keep_the_caret_line_in_view()
+    {
+        var (scene, field, label, _) = Make(lines: LineType.MultiLineNewline);
+        using var _ = scene;
+        label.Alignment = Tolvena.Motor.Ui.Layout.TextAnchor.UpperLeft;
+        Focus(scene, field);
+        for (var i = 0; i < 6; i++)
+        {
+            scene.Input.Type($"línea {i}");
+            scene.Frame();
+            scene.Input.Press(Key.Enter);
+            scene.Frame();
+        }
+        scene.Frame();
+        // Seven lines of about 29 units in a 69-unit area: the text moved up to show the last one.
+        var area = label.Node.Parent!.RectTransform.CanvasRect;
+        float LineTop(int l) => label.RectTransform.LocalToCanvas(new Vector2(0, label.FirstLineTop - l * label.LineStep)).Y;
+        var lineHeight = label.Face.LineHeight(label.ResolvedFontSize);
+        Assert.True(label.RectTransform.AnchoredPosition.Y > 0);
+        Assert.InRange(LineTop(6) - lineHeight, area.Y - 0.01f, area.YMax);
+        scene.Input.Press(Key.Home, control: true);
+        scene.Frame(2);
+        Assert.Equal(0, field.CaretPosition);
+        Assert.InRange(LineTop(0), area.Y, area.YMax + 0.01f);
+    }
+
+    [Fact]
     public void Pointer_places_the_caret_and_dragging_selects()
     {
         var (scene, field, label, _) = Make();

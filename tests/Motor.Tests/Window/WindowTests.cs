@@ -74,6 +74,29 @@ public class WindowTests
         Assert.Equal(0, CountWhite(pixels, 0, 0, 360, 100));
     }
 
+    [Fact]
+    public void Text_draws_again_in_a_second_window_of_the_same_process()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "Window tests need a display: run them under xvfb-run -a.");
+        var captures = new List<PixelImage>();
+        for (var round = 0; round < 2; round++)
+        {
+            using var engine = Engine.CreateWindowed(new WindowOptions { Width = 360, Height = 640 });
+            var canvas = new Node("Lienzo");
+            canvas.Add<Canvas>();
+            var label = Scene.Place(canvas, "Texto", 40, 1000, 600, 200).Add<Label>();
+            label.Text = "Sin conexión";
+            label.FontSize = 44;
+            label.Color = Blanco;
+            engine.RunFrame();
+            var pixels = engine.CaptureScreen()!;
+            Assert.True(CountWhite(pixels, 0, 0, 360, 200) > 150);
+            captures.Add(pixels);
+        }
+        // Glyphs, not white boxes: the second window shows exactly what the first did.
+        Assert.Equal(captures[0].Rgba, captures[1].Rgba);
+    }
+
     private static int CountWhite(PixelImage image, int x0, int y0, int x1, int y1)
     {
         var n = 0;

@@ -26,26 +26,13 @@ public sealed class BancoCliente : IDisposable
         Motor = Engine.CreateHeadless();
         // Calls made by the test run like calls made inside a frame: their steps resume when a frame pumps.
         SynchronizationContext.SetSynchronizationContext(Motor.Context);
-        Cliente = NodoPropio().Add<ClienteAula>();
+        Cliente = new Node("Shell").Add<ClienteAula>();
         Cliente.Reloj = () => Ahora;
         Cliente.Cambiado += () =>
         {
             Cambios++;
             SiempreEnHiloPrincipal &= Environment.CurrentManagedThreadId == hiloPrincipal;
         };
-    }
-
-    /// A root node of this bench's engine. New roots go to the engine that ran a frame last, and
-    /// tests running in parallel run frames of their own engines, so retry until it lands here.
-    private Node NodoPropio()
-    {
-        while (true)
-        {
-            Motor.RunFrame(0);
-            var nodo = new Node("Shell");
-            if (nodo.Engine == Motor) return nodo;
-            nodo.Destroy();
-        }
     }
 
     /// What a screen does in its Update, run before each frame (a live room's watch call).
@@ -79,6 +66,10 @@ public sealed class BancoCliente : IDisposable
     {
         for (var t = 0.0; t < segundos; t += porCuadro) Cuadro(porCuadro);
     }
+
+    /// Runs outside work (a server restart) to its end without letting its continuations queue
+    /// on this bench's main-thread context, which only frames pump.
+    public static void Fuera(Func<Task> trabajo) => Task.Run(trabajo).GetAwaiter().GetResult();
 
     /// Opens a session and waits for the opening steps to end.
     public void Conectar(string direccion, string nombre = "Ana", string clave = Clave, string codigo = "")

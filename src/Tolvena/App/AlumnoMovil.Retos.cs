@@ -175,7 +175,6 @@ public sealed partial class AlumnoMovil
             if (i % 4 == 0) fila = EstiloMovil.Fila(materias, "Materias", 8, 58);
             var materia = MateriaReto.Todas[i];
             var boton = BotonDeEleccion(fila!, materia.Rotulo, materia.Clave == materiaReto, () => { materiaReto = materia.Clave; SeleccionarReto(null); }, 58);
-            // Long subject names shrink rather than break inside a word.
             AjustarRotuloBoton(boton, 21, 5, 4);
         }
         estilo.Texto(materias, "Nivel del reto", 22, EstiloMovil.Muted, true, TextAnchor.MiddleLeft);
@@ -213,7 +212,8 @@ public sealed partial class AlumnoMovil
         return boton;
     }
 
-    /// Insets a button's label; with a size, the label also shrinks from that size to fit.
+    /// Insets a button's label; with a size, the label may shrink a little from it, so that a subject name
+    /// slightly wider than its button ("Matemáticas") fits on one line instead of breaking inside the word.
     static void AjustarRotuloBoton(Button boton, int? tamano, float margenX, float margenY)
     {
         var rotulo = EstiloMovil.Rotulo(boton);
@@ -221,7 +221,7 @@ public sealed partial class AlumnoMovil
         {
             rotulo.FontSize = t;
             rotulo.BestFit = true;
-            rotulo.BestFitMinSize = 15;
+            rotulo.BestFitMinSize = t - 3;
             rotulo.BestFitMaxSize = t;
         }
         EstiloMovil.Zona(rotulo.RectTransform, Vector2.Zero, Vector2.One, new Vector2(margenX, margenY), new Vector2(-margenX, -margenY));

@@ -41,6 +41,11 @@ public class VentanaTests(PantallaCompartida compartida)
         return true;
     }
 
+    /// The navigation marks section i: its label in the accent colour, the home label no longer.
+    static bool Seleccionada(Captura c, Replica replica, int i) =>
+        Cuenta(c, replica.Rectangulo("Navegación principal>Secciones>" + AlumnoMovil.Secciones[i]), Paleta.Acento) > 12
+        && Cuenta(c, replica.Rectangulo("Navegación principal>Secciones>Inicio"), Paleta.Acento) < 4;
+
     [Fact]
     public void LaVentanaMuestraCabeceraInsigniaYNavegacionYSigueAlCambioDeTamano()
     {
@@ -97,7 +102,7 @@ public class VentanaTests(PantallaCompartida compartida)
 
         (x, y) = replica.Punto("Navegación principal>Secciones>Retos");
         entrada.Clic(ventana.Id, x, y);
-        captura = ventana.EsperarCaptura(c => Cuenta(c, replica.Rectangulo("Materias"), Paleta.Primario) > 200);
+        captura = ventana.EsperarCaptura(c => Seleccionada(c, replica, 1) && Cuenta(c, replica.Rectangulo("Materias"), Paleta.Primario) > 200);
         Guardar(captura, "3-retos");
 
         var reto = replica.Alumno.Cliente.Estado!.retos!.First(r =>
@@ -121,7 +126,7 @@ public class VentanaTests(PantallaCompartida compartida)
         (x, y) = replica.Punto("Navegación principal>Secciones>Juegos");
         entrada.Clic(ventana.Id, x, y);
         var practica = replica.Rectangulo("Juegos de práctica");
-        captura = ventana.EsperarCaptura(c => Cuenta(c, practica, (255, 191, 128)) > 100);
+        captura = ventana.EsperarCaptura(c => Seleccionada(c, replica, 2) && Cuenta(c, practica, (255, 191, 128)) > 100);
         Guardar(captura, "6-juegos");
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tolvena.App.Kit;
 using Tolvena.App.Retos;
 using Tolvena.Aula.Registros;
@@ -173,26 +174,17 @@ public sealed partial class AlumnoMovil
         {
             if (i % 4 == 0) fila = EstiloMovil.Fila(materias, "Materias", 8, 58);
             var materia = MateriaReto.Todas[i];
-            var actualMateria = materia.Clave == materiaReto;
-            var boton = estilo.Boton(fila!, materia.Rotulo, actualMateria ? EstiloMovil.Primario : EstiloMovil.Elevado,
-                actualMateria ? EstiloMovil.Fondo : EstiloMovil.Blanco, () => { materiaReto = materia.Clave; SeleccionarReto(null); }, 58);
+            var boton = BotonDeEleccion(fila!, materia.Rotulo, materia.Clave == materiaReto, () => { materiaReto = materia.Clave; SeleccionarReto(null); }, 58);
             AjustarRotuloBoton(boton, 21, 5, 4);
-            // Long subject names shrink rather than break inside a word.
-            EstiloMovil.Rotulo(boton).BestFit = true;
-            EstiloMovil.Rotulo(boton).BestFitMinSize = 15;
-            EstiloMovil.Rotulo(boton).BestFitMaxSize = 21;
-            controlesRetos.Add(boton);
         }
         estilo.Texto(materias, "Nivel del reto", 22, EstiloMovil.Muted, true, TextAnchor.MiddleLeft);
         var niveles = EstiloMovil.Fila(materias, "Niveles", 6, 51);
         for (var nivel = 1; nivel <= NivelesRetos; nivel++)
         {
             var elegido = nivel;
-            var actualNivel = nivel == nivelReto;
-            var boton = estilo.Boton(niveles, nivel.ToString(CultureInfo.InvariantCulture), actualNivel ? EstiloMovil.Primario : EstiloMovil.Elevado,
-                actualNivel ? EstiloMovil.Fondo : EstiloMovil.Blanco, () => { nivelReto = elegido; SeleccionarReto(null); }, 51);
+            var boton = BotonDeEleccion(niveles, nivel.ToString(CultureInfo.InvariantCulture), nivel == nivelReto,
+                () => { nivelReto = elegido; SeleccionarReto(null); }, 51);
             AjustarRotuloBoton(boton, null, 3, 3);
-            controlesRetos.Add(boton);
         }
 
         var lista = estilo.Tarjeta(padre, nombreMateria, EstiloMovil.Superficie, 17, 10);
@@ -211,12 +203,28 @@ public sealed partial class AlumnoMovil
         controlesRetos.Add(estilo.Boton(padre, "Actualizar retos", EstiloMovil.Superficie, EstiloMovil.Muted, ActualizarDesdeAula, 56));
     }
 
-    static void AjustarRotuloBoton(Button boton, float? tamano, float margenX, float margenY)
+    /// A subject or level button: the current choice in the main colour, the others raised.
+    Button BotonDeEleccion(RectTransform fila, string titulo, bool elegido, Action accion, float altura)
+    {
+        var boton = estilo.Boton(fila, titulo, elegido ? EstiloMovil.Primario : EstiloMovil.Elevado,
+            elegido ? EstiloMovil.Fondo : EstiloMovil.Blanco, accion, altura);
+        controlesRetos.Add(boton);
+        return boton;
+    }
+
+    /// Insets a button's label; with a size, the label may shrink a little from it, so that a subject name
+    /// slightly wider than its button ("Matemáticas") fits on one line instead of breaking inside the word.
+    static void AjustarRotuloBoton(Button boton, int? tamano, float margenX, float margenY)
     {
         var rotulo = EstiloMovil.Rotulo(boton);
-        if (tamano is { } t) rotulo.FontSize = t;
-        EstiloMovil.Zona(rotulo.RectTransform, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One,
-            new System.Numerics.Vector2(margenX, margenY), new System.Numerics.Vector2(-margenX, -margenY));
+        if (tamano is { } t)
+        {
+            rotulo.FontSize = t;
+            rotulo.BestFit = true;
+            rotulo.BestFitMinSize = t - 3;
+            rotulo.BestFitMaxSize = t;
+        }
+        EstiloMovil.Zona(rotulo.RectTransform, Vector2.Zero, Vector2.One, new Vector2(margenX, margenY), new Vector2(-margenX, -margenY));
     }
 
     /// The status label of the screen, hidden until it has something to say.

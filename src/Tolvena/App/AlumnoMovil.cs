@@ -55,7 +55,6 @@ public sealed partial class AlumnoMovil : Component
     public EstiloMovil Estilo => estilo;
     public Pantalla Actual => actual;
     public RectTransform? Vista => vista;
-    public Node Lienzo => lienzoPrincipal;
 
     /// Class access: a confirmed connection the teacher has not blocked. Every screen but home needs it.
     public bool AccesoAula => cliente.AccesoAula;

@@ -8,8 +8,8 @@ namespace Tolvena.App.Juegos;
 /// Arrow keys and WASD for games on a desktop build. Typing into a focused field never moves a game.
 public static class ControlTecladoJuego
 {
-    /// False while a text field is being edited.
-    public static bool PuedeLeer => EventSystem.Current is not { IsEditingText: true };
+    /// False without the app's focus and while a text field is being edited.
+    public static bool PuedeLeer => Engine.Current is { IsFocused: true } && EventSystem.Current is not { IsEditingText: true };
 
     /// +1 while a positive key is held, −1 while a negative one is; both held give 0.
     public static int Eje(bool positiva, bool negativa) => (positiva ? 1 : 0) - (negativa ? 1 : 0);

@@ -97,6 +97,8 @@ public class InicioTests : IAsyncLifetime
     {
         // name, account code (opens the account card when not empty), pastes the invitation, expected message
         { "Ana", "", false, "hola, soy un texto cualquiera", ComprobacionEntrada.InvitacionIncompleta },
+        { "Ana", "", false, "", ComprobacionEntrada.InvitacionIncompleta },
+        { "Ana", "", false, "Dirección: 192.168.1.2\nClave de clase: " + new string('x', 1_000_000), ComprobacionEntrada.InvitacionIncompleta },
         { "", "", true, "", ComprobacionEntrada.FaltaNombre },
         { "   ", "", true, "", ComprobacionEntrada.FaltaNombre },
         { "An\ta", "", true, "", ComprobacionEntrada.FaltaNombre },

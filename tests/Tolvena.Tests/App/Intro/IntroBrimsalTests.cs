@@ -51,15 +51,37 @@ public class IntroBrimsalTests : IDisposable
     }
 
     [Fact]
-    public void OmitirLaCierraYSinDatosNoSeMuestra()
+    public void OmitirLaCierra()
     {
-        using (var banco = ConIntro())
-        {
-            banco.Tocar("Omitir intro");
+        using var banco = ConIntro();
+        banco.Tocar("Omitir intro");
+        Assert.Null(Intro(banco));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{\"control\": [1, 2, 3")]
+    [InlineData("{\"control\": \"no\", \"letras\": 4}")]
+    public void SinDatosLegiblesNoSeMuestra(string? datos)
+    {
+        var carpeta = Directory.CreateTempSubdirectory("tolvena-recursos-malos-").FullName;
+        Directory.CreateDirectory(Path.Combine(carpeta, "Tolvena"));
+        if (datos != null) File.WriteAllText(Path.Combine(carpeta, "Tolvena", "BrimsalEscaneoVector.json"), datos);
+        using (var banco = new BancoAlumno(conIntro: true, recursos: new ResourceLoader(carpeta)))
             Assert.Null(Intro(banco));
-        }
-        using (var banco = new BancoAlumno(conIntro: true, recursos: new ResourceLoader(Path.Combine(recursos, "vacío"))))
-            Assert.Null(Intro(banco));
+        Directory.Delete(carpeta, true);
+    }
+
+    [Fact]
+    public void UnRectanguloVacioNoDibujaNada()
+    {
+        using var banco = ConIntro();
+        banco.Cuadro(1.0);
+        var dibujo = banco.Nodo("Escaneo vectorial de Brimsal").Get<EscaneoBrimsal>()!;
+        Assert.True(dibujo.Mesh.VertexCount > 0);
+        banco.Nodo("Identidad de Brimsal").RectTransform.AnchorMax = banco.Nodo("Identidad de Brimsal").RectTransform.AnchorMin;
+        banco.Cuadro();
+        Assert.Equal(0, dibujo.Mesh.VertexCount);
     }
 
     public void Dispose() => Directory.Delete(recursos, true);

@@ -19,7 +19,7 @@ public class RetosTests : IAsyncLifetime
         aula.CrearReto(new { area = "matematicas", nivel = 1, titulo = "Suma", pregunta = "¿Cuánto es 2 + 2?", tipo = "opciones",
             opciones = new[] { "3", "4", "5" }, correcta = 1, pista = "Cuenta con los dedos.", monedas = 5, puntos = 5, intentos = 1 });
         aula.CrearReto(new { area = "matematicas", nivel = 1, titulo = "Capital", pregunta = "¿Capital de Perú?", tipo = "corta",
-            correcta = "Lima", monedas = 3, puntos = 3, intentos = 2 });
+            correcta = "Lima", pista = "Empieza por L.", monedas = 3, puntos = 3, intentos = 2 });
         aula.CrearReto(new { area = "matematicas", nivel = 3, titulo = "Integral", pregunta = "∫x dx", tipo = "opciones",
             opciones = new[] { "x²/2", "x" }, correcta = 0, monedas = 9, puntos = 9, intentos = 1 });
         aula.CrearReto(new { area = "python", nivel = 1, titulo = "Bucle", pregunta = "¿Qué palabra repite?", tipo = "opciones",
@@ -62,8 +62,13 @@ public class RetosTests : IAsyncLifetime
         banco.Tocar("Suma\nDisponible");
         Assert.NotNull(banco.Buscar("Reto actual"));
         Assert.Equal(EstiloMovil.Acento, Rotulo(banco, "Nivel 1  ·  Hasta 5 monedas").Color);
-        Assert.True(Muestra(banco, "Pista · Cuenta con los dedos.") || Muestra(banco, "Pedir pista"));
         Assert.True(Muestra(banco, "Puedes responder una sola vez."));
+        Assert.False(Muestra(banco, "Pista · Cuenta con los dedos."));
+
+        banco.Tocar("Pedir pista");
+        EsperarRespuesta(banco);
+        Assert.Equal(EstiloMovil.Amarillo, Rotulo(banco, "Pista · Cuenta con los dedos.").Color);
+        Assert.Null(banco.Buscar("Pedir pista"));
 
         banco.Tocar("4");
         Assert.True(Muestra(banco, "Un momento…"));
@@ -90,10 +95,15 @@ public class RetosTests : IAsyncLifetime
 
         banco.Escribir(campo, "  lima ");
         // Several polls arrive; nothing changed, so the card and its field stay as they are.
-        var consultas = 0;
-        banco.Alumno.Cliente.Cambiado += () => consultas++;
         banco.Esperar(() => banco.Motor.Headless!.Now > 4.5);
         Assert.Same(campo, banco.Nodo("Reto actual").Find("Campo de texto")!.Get<TextField>());
+        Assert.Equal("  lima ", campo.Text);
+
+        // The hint changes the card: it is built again and the unsent answer moves into the new field.
+        banco.Tocar("Pedir pista");
+        EsperarRespuesta(banco);
+        Assert.True(Muestra(banco, "Pista · Empieza por L."));
+        campo = banco.Nodo("Reto actual").Find("Campo de texto")!.Get<TextField>()!;
         Assert.Equal("  lima ", campo.Text);
 
         banco.Tocar("Enviar respuesta");

@@ -1,6 +1,8 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using System.Text.Unicode;
 using Tolvena.Aula.Json.Conversores;
 
 namespace Tolvena.Aula.Json;
@@ -22,12 +24,16 @@ internal static class OpcionesJson
             IncludeFields = true,
             MaxDepth = profundidadMaxima,
             DefaultIgnoreCondition = omitirNulos ? JsonIgnoreCondition.WhenWritingNull : JsonIgnoreCondition.Never,
+            // Accented letters go out as they are (shorter and quicker to read back); quotes, control
+            // characters and the HTML-sensitive characters stay escaped.
+            Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
         };
         opciones.Converters.Add(new EnteroONulo());
         opciones.Converters.Add(new EnteroLargoONulo());
         opciones.Converters.Add(new RealONulo());
         opciones.Converters.Add(new RealDobleONulo());
         opciones.Converters.Add(new LogicoONulo());
+        opciones.Converters.Add(new ArbolJson());
         if (cadenasVacias) opciones.Converters.Add(new CadenaOVacia());
         opciones.MakeReadOnly();
         return opciones;

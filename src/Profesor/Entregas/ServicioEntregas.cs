@@ -70,7 +70,7 @@ public sealed class ServicioEntregas(BaseDatos baseDatos, ArchivosEntregas archi
         Entrega guardada;
         try
         {
-            guardada = baseDatos.Escribir((c, t) =>
+            guardada = await baseDatos.EscribirAsync((c, t) =>
             {
                 // A retry that overtook this request stored first: keep its submission.
                 if (RepositorioEntregas.BuscarSolicitud(c, t, sesion, solicitudId) is { } otra) return otra;

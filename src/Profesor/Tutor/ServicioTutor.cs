@@ -25,13 +25,13 @@ public sealed class ServicioTutor(BaseDatos baseDatos, CacheEstado cache, TimePr
         string Id, string Alumno, string Pregunta, string Lenguaje, string Estado, string? Moderacion,
         JsonElement? Respuesta, string? Error, string Creada);
 
-    public TrabajoTutorAula Preguntar(string sesion, CamposJson cuerpo)
+    public async Task<TrabajoTutorAula> Preguntar(string sesion, CamposJson cuerpo)
     {
         if (cuerpo.TextoOpcional("modo") is { } modo && modo != "comandos")
             throw ErrorHttp.Solicitud("El tutor solo atiende consultas en modo «comandos».");
         var pregunta = cuerpo.TextoLimitado("pregunta", LargoPregunta, obligatorio: true);
         var lenguaje = cuerpo.TextoLimitado("lenguaje", 40, obligatorio: true);
-        var consulta = baseDatos.Escribir((c, t) =>
+        var consulta = await baseDatos.EscribirAsync((c, t) =>
         {
             var alumno = AccesoAlumno.Exigir(c, t, sesion, Interruptor, Restringidas);
             var nueva = new ConsultaTutor(

@@ -156,6 +156,7 @@ public sealed class EntregasTests : IAsyncLifetime
         var ajena = await beto.Get("/api/entregas/" + entrega.id);
         Assert.Equal((HttpStatusCode.NotFound, "No se encontró esa entrega."), (ajena.Codigo, ajena.Error));
         Assert.Empty((await beto.Lista()).entregas!);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await beto.Get($"/profesor/api/entregas/{entrega.id}/archivo")).Codigo);
         foreach (var id in new[] { entrega.id!.ToUpperInvariant(), entrega.id[..31], "..%2F..%2Ftolvena-profesor.db" })
             Assert.Equal(HttpStatusCode.NotFound, (await ana.Get("/api/entregas/" + id)).Codigo);
         Assert.Equal(entrega.id, (await ana.Get("/api/entregas/" + entrega.id)).Entrega().id);

@@ -178,6 +178,20 @@ public sealed class TutorTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Treinta_alumnos_que_preguntan_a_la_vez_quedan_todos_en_la_cola()
+    {
+        var clase = Enumerable.Range(0, 30).Select(_ => servidor.Alumno()).ToArray();
+        await Task.WhenAll(clase.Select((a, i) => a.Registrar($"Alumno {i}")));
+
+        var trabajos = await Task.WhenAll(clase.Select((a, i) => Preguntar(a, $"Pregunta {i}")));
+
+        Assert.Equal(30, trabajos.Select(t => t.id).Distinct().Count());
+        Assert.All(trabajos, t => Assert.Equal("en_cola", t.estado));
+        var preguntas = (await beto.Estado()).Estado.preguntas!;
+        Assert.Equal(trabajos.Select(t => t.resultado!.pregunta_id).Order(), preguntas.Select(p => p.id).Order());
+    }
+
+    [Fact]
     public async Task Una_pregunta_de_12000_caracteres_se_acepta()
     {
         var trabajo = await Preguntar(ana, new string('x', 12_000));

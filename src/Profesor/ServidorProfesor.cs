@@ -35,7 +35,7 @@ public static class ServidorProfesor
 
         constructor.Services
             .AddSingleton(opciones.Reloj)
-            .AddSingleton(new BaseDatos(opciones.CarpetaDatos))
+            .AddSingleton(_ => new BaseDatos(opciones.CarpetaDatos))
             .AddSingleton<Calendario>()
             .AddSingleton<DireccionServidor>()
             .AddEstado()

@@ -20,10 +20,10 @@ public sealed class DespachadorAcciones(IEnumerable<IAccionAula> acciones, BaseD
 
     private readonly Dictionary<string, IAccionAula> porNombre = acciones.ToDictionary(a => a.Nombre, StringComparer.Ordinal);
 
-    public byte[] Despachar(CamposJson cuerpo, string sesion)
+    public async Task<byte[]> Despachar(CamposJson cuerpo, string sesion)
     {
         if (!porNombre.TryGetValue(cuerpo.Texto("accion"), out var accion)) throw ErrorHttp.Solicitud(Desconocida);
-        var resultado = baseDatos.Escribir((conexion, transaccion) =>
+        var resultado = await baseDatos.EscribirAsync((conexion, transaccion) =>
         {
             var clase = RepositorioClase.Leer(conexion, transaccion);
             if (!clase.Abierta) throw ErrorHttp.Prohibido(ClaseCerrada);

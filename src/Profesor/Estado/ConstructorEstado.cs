@@ -12,7 +12,8 @@ namespace Tolvena.Profesor.Estado;
 
 /// Builds a student's <see cref="EstadoAula"/> from the registered contributors and writes it
 /// with the protocol's full writer. Polls go through the cache; action replies are built fresh.
-public sealed class ConstructorEstado(BaseDatos baseDatos, IEnumerable<IAporteEstado> aportes, CacheEstado cache, Calendario calendario)
+public sealed class ConstructorEstado(BaseDatos baseDatos, RepositorioClase clase, IEnumerable<IAporteEstado> aportes,
+    CacheEstado cache, Calendario calendario)
 {
     private readonly IAporteEstado[] aportes = aportes.ToArray();
 
@@ -29,10 +30,13 @@ public sealed class ConstructorEstado(BaseDatos baseDatos, IEnumerable<IAporteEs
         return (json, registrado);
     }
 
-    /// The state after an action, with the action's outcome fields.
+    /// The state after an action, with the action's outcome fields. The same build, without
+    /// them, is cached as the student's next poll (call after the action's invalidation).
     public byte[] Responder(string sesion, ResultadoAccion resultado)
     {
-        var (estado, _) = Construir(sesion);
+        var sello = cache.Sellar(sesion, calendario.Hoy.DayNumber);
+        var (estado, registrado) = Construir(sesion);
+        if (registrado) cache.Guardar(sesion, sello, EscrituraCompleta.EscribirUtf8(estado));
         estado.mensaje = resultado.Mensaje;
         estado.pista = resultado.Pista;
         estado.correcta = resultado.Correcta ?? false;
@@ -44,9 +48,8 @@ public sealed class ConstructorEstado(BaseDatos baseDatos, IEnumerable<IAporteEs
 
     private (EstadoAula Estado, bool Registrado) Construir(string sesion) => baseDatos.Leer(conexion =>
     {
-        var clase = RepositorioClase.Leer(conexion, null);
         var alumno = RepositorioAlumnos.Buscar(conexion, null, sesion);
-        var contexto = new ContextoEstado(sesion, alumno, clase, conexion, calendario);
+        var contexto = new ContextoEstado(sesion, alumno, clase.Actual, conexion, calendario, cache);
         var estado = new EstadoAula
         {
             preguntas = Array.Empty<ConsultaTutorAula>(),

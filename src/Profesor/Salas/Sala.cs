@@ -34,9 +34,9 @@ public abstract class Sala(string id, string tipo)
     public int AsientoDe(string sesion) =>
         asientos[0]?.Sesion == sesion ? 0 : asientos[1]?.Sesion == sesion ? 1 : -1;
 
-    /// Listed to this student: an open match, or one the student sits in and has not left.
-    public bool VisiblePara(string sesion) =>
-        (Estado == EstadoSala.Esperando && Participantes == 1) || (AsientoDe(sesion) >= 0 && !retirados.Contains(sesion));
+    /// Every room is listed to the whole class (so a shared code can be found and told apart as open,
+    /// running or over) except to a player who left it.
+    public bool VisiblePara(string sesion) => !retirados.Contains(sesion);
 
     /// Seats the creator in seat 0.
     public void Crear(Asiento creador) => asientos[0] = creador;
@@ -83,7 +83,8 @@ public abstract class Sala(string id, string tipo)
             unido = asiento >= 0,
             pausada = Pausada,
         };
-        Rellenar(partida, asiento);
+        Describir(partida, asiento);
+        if (asiento >= 0) Rellenar(partida, asiento);
         return partida;
     }
 
@@ -104,6 +105,11 @@ public abstract class Sala(string id, string tipo)
     {
     }
 
-    /// Writes the game's record (mesa, carrera, combate, basquet) for a viewer in <paramref name="asiento"/> (−1: not seated).
+    /// The room's kind as every classmate sees it (the viewer's seat is −1 when not seated).
+    protected virtual void Describir(PartidaAula partida, int asiento)
+    {
+    }
+
+    /// Writes the game's record (mesa, carrera, combate, basquet) for a player in <paramref name="asiento"/>.
     protected abstract void Rellenar(PartidaAula partida, int asiento);
 }

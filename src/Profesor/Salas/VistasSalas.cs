@@ -13,7 +13,7 @@ namespace Tolvena.Profesor.Salas;
 
 /// The live room views of the table and race exchanges: one room with the student's policy and
 /// profile, built from the same contributors as the full state.
-public sealed class VistasSalas(BaseDatos baseDatos, RepositorioClase clase, Calendario calendario)
+public sealed class VistasSalas(BaseDatos baseDatos, RepositorioClase clase, Calendario calendario, CacheEstado cache)
 {
     private static readonly IAporteEstado Politica = new AportePolitica();
     private static readonly IAporteEstado Perfil = new AportePerfil();
@@ -29,7 +29,7 @@ public sealed class VistasSalas(BaseDatos baseDatos, RepositorioClase clase, Cal
         var alumno = baseDatos.Leer(c =>
         {
             var encontrado = RepositorioAlumnos.Buscar(c, null, sesion);
-            var contexto = new ContextoEstado(sesion, encontrado, datos, c, calendario);
+            var contexto = new ContextoEstado(sesion, encontrado, datos, c, calendario, cache);
             Politica.Aportar(contexto, estado);
             Perfil.Aportar(contexto, estado);
             return encontrado;

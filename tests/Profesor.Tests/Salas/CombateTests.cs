@@ -84,6 +84,10 @@ public sealed class CombateTests : IAsyncLifetime
     {
         var id = await aula.Empezar(Crear("mana"), aula.Ana, aula.Beto, Unirse("mana"));
         var duelo = (await AulaDeJuego.Partida(aula.Ana, id)).combate!;
+        // A classmate sees the running match, not its game.
+        var ajena = await AulaDeJuego.Partida(aula.Carla, id);
+        Assert.Equal(("activa", false, true), (ajena.estado, ajena.unido, ajena.combate_con_mana));
+        Assert.Null(ajena.combate);
 
         AulaDeJuego.Rechazada(await Jugar(aula.Carla, id, duelo.turno_id, "rapido"));
         AulaDeJuego.Rechazada(await Jugar(aula.Ana, id, duelo.turno_id, "definitiva"));

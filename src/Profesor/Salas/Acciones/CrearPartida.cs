@@ -15,7 +15,7 @@ public sealed class CrearPartida(SalasAula salas, FabricaSalas fabrica) : IAccio
         LecturaSalas.ExigirJuegos(contexto);
         var cuerpo = contexto.Cuerpo;
         var clase = cuerpo.Tipo("combate_ampliado") == JsonValueKind.True ? ClaseCombate.Ampliado
-            : cuerpo.Tiene("tipo_pliva") ? ClaseCombate.ConMana
+            : cuerpo.Tipo("tipo_pliva") == JsonValueKind.String ? ClaseCombate.ConMana
             : ClaseCombate.Clasico;
         var tipo = cuerpo.Texto("tipo").Trim();
         var fabricar = fabrica.Para(tipo, clase);

@@ -59,11 +59,15 @@ public sealed class SalaCombate(string id, ClaseCombate clase) : Sala(id, MotorC
         Duelo.puntuaciones = [Ganador == 0 ? 1 : 0, Ganador == 1 ? 1 : 0];
     }
 
-    protected override void Rellenar(PartidaAula partida, int asiento)
+    protected override void Describir(PartidaAula partida, int asiento)
     {
         partida.combate_con_mana = Clase != ClaseCombate.Clasico;
         partida.combate_ampliado = Clase == ClaseCombate.Ampliado;
-        partida.tipo_pliva_local = asiento >= 0 ? En(asiento)?.TipoPliva : null;
+    }
+
+    protected override void Rellenar(PartidaAula partida, int asiento)
+    {
+        partida.tipo_pliva_local = En(asiento)?.TipoPliva;
         partida.combate = Duelo ??= NuevoDuelo();
     }
 

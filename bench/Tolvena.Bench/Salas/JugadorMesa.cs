@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using Tolvena.Aula.Json;
 using Tolvena.Aula.Registros.Acciones;
@@ -14,9 +13,12 @@ public sealed class JugadorMesa(IPEndPoint servidor, string clave, int numero)
     public const double IntervaloEstado = 0.65;
 
     public string Sesion { get; } = Guid.NewGuid().ToString("N");
-    public List<double> Intercambios { get; } = [];
-    public List<double> Sondeos { get; } = [];
-    public int Errores { get; private set; }
+    private Ritmo? intercambios;
+    private Ritmo? sondeos;
+
+    public IReadOnlyList<double> Intercambios => intercambios?.Tiempos ?? [];
+    public IReadOnlyList<double> Sondeos => sondeos?.Tiempos ?? [];
+    public int Errores => (intercambios?.Errores ?? 0) + (sondeos?.Errores ?? 0);
 
     private (string, string)[] Cabeceras => [("Authorization", "Bearer " + clave), ("X-Pliva-Sesion", Sesion)];
 
@@ -44,32 +46,10 @@ public sealed class JugadorMesa(IPEndPoint servidor, string clave, int numero)
             y = 100 + 10 * i,
         }), Cabeceras)).ToArray();
         var desfase = Random.Shared.NextDouble();
+        intercambios = new Ritmo(IntervaloMesa, desfase * IntervaloMesa);
+        sondeos = new Ritmo(IntervaloEstado, desfase * IntervaloEstado);
         await Task.WhenAll(
-            Ritmo(duracion, IntervaloMesa, desfase * IntervaloMesa, i => entradas[i % entradas.Length], mesa, Intercambios),
-            Ritmo(duracion, IntervaloEstado, desfase * IntervaloEstado, _ => sondeo, estado, Sondeos));
-    }
-
-    private async Task Ritmo(TimeSpan duracion, double intervalo, double desfase, Func<int, byte[]> solicitud,
-        ConexionHttp conexion, List<double> tiempos)
-    {
-        var reloj = Stopwatch.StartNew();
-        for (var i = 0; ; i++)
-        {
-            var cita = TimeSpan.FromSeconds(desfase + i * intervalo);
-            if (cita >= duracion) return;
-            var espera = cita - reloj.Elapsed;
-            if (espera > TimeSpan.Zero) await Task.Delay(espera);
-            var inicio = Stopwatch.GetTimestamp();
-            try
-            {
-                if (await conexion.Enviar(solicitud(i)) != 200) Errores++;
-            }
-            catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException)
-            {
-                Errores++;
-                return;
-            }
-            tiempos.Add(Stopwatch.GetElapsedTime(inicio).TotalMilliseconds);
-        }
+            intercambios.Correr(mesa, i => entradas[i % entradas.Length], duracion),
+            sondeos.Correr(estado, _ => sondeo, duracion));
     }
 }

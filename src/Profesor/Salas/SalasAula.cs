@@ -90,13 +90,16 @@ public sealed class SalasAula(CacheEstado cache, OpcionesSalas opciones)
         bool cambio = false;
         foreach (var sala in lista)
         {
+            CambioSala resultado;
             lock (sala.Cerrojo)
             {
                 if (!sala.Activa || sala.Pausada) continue;
-                if (sala.Avanzar(segundos, ahora) == CambioSala.Ninguno) continue;
-                cambio = true;
-                if (sala.Terminada) terminadas.Add(sala);
+                resultado = sala.Avanzar(segundos, ahora);
             }
+            if (resultado == CambioSala.Jugadores) InvalidarJugadores(sala);
+            if (resultado != CambioSala.Sala) continue;
+            cambio = true;
+            terminadas.Add(sala);
         }
         if (cambio) cache.InvalidarClase();
         return terminadas;
@@ -125,11 +128,15 @@ public sealed class SalasAula(CacheEstado cache, OpcionesSalas opciones)
     {
         foreach (var sala in lista)
         {
-            if (!sala.EnVivo) continue;
-            for (int asiento = 0; asiento < 2; asiento++)
-            {
-                if (sala.En(asiento) is { } jugador) cache.InvalidarAlumno(jugador.Sesion);
-            }
+            if (sala.EnVivo) InvalidarJugadores(sala);
+        }
+    }
+
+    private void InvalidarJugadores(Sala sala)
+    {
+        for (int asiento = 0; asiento < 2; asiento++)
+        {
+            if (sala.En(asiento) is { } jugador) cache.InvalidarAlumno(jugador.Sesion);
         }
     }
 

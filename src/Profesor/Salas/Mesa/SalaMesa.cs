@@ -18,7 +18,7 @@ public sealed class SalaMesa(string id, ReglaMesa regla, int meta, int semilla, 
                 Terminar(Fisica.Ganador, ahora);
                 return CambioSala.Sala;
             case EventoMesa.Gol:
-                return CambioSala.Sala;
+                return CambioSala.Jugadores;
             default:
                 return CambioSala.Ninguno;
         }

@@ -16,8 +16,12 @@ public abstract class Sala(string id, string tipo)
     public bool Terminada => Estado == EstadoSala.Terminada;
     public bool Activa => Estado == EstadoSala.Activa;
 
-    /// Frozen by the teacher (switches, or a seated student paused): no simulation, clock or move runs.
+    /// Frozen by the teacher (this room, the switches, or a seated student paused): no simulation,
+    /// clock or move runs.
     public bool Pausada { get; set; }
+
+    /// The teacher paused this room from the console.
+    public bool PausaProfesor { get; set; }
 
     public int? Ganador { get; private set; }
 

@@ -105,8 +105,8 @@ public sealed class SalasAula(CacheEstado cache, OpcionesSalas opciones)
         return terminadas;
     }
 
-    /// Freezes the rooms the teacher pauses: all of them while class games are not allowed, and
-    /// those with a paused student in a seat.
+    /// Freezes the rooms the teacher pauses: all of them while class games are not allowed, those
+    /// paused one by one, and those with a paused student in a seat.
     public void Pausar(bool clasePermite, IReadOnlySet<string> alumnosPausados)
     {
         bool cambio = false;
@@ -114,13 +114,24 @@ public sealed class SalasAula(CacheEstado cache, OpcionesSalas opciones)
         {
             lock (sala.Cerrojo)
             {
-                bool pausada = !sala.Terminada && (!clasePermite || Sentado(sala, alumnosPausados));
+                bool pausada = !sala.Terminada && (!clasePermite || sala.PausaProfesor || Sentado(sala, alumnosPausados));
                 if (pausada == sala.Pausada) continue;
                 sala.Pausada = pausada;
                 cambio = true;
             }
         }
         if (cambio) cache.InvalidarClase();
+    }
+
+    /// The teacher pauses or resumes one room; a pause applies at once, a resume with the next pause check.
+    public void PausarSala(Sala sala, bool pausada)
+    {
+        lock (sala.Cerrojo)
+        {
+            sala.PausaProfesor = pausada;
+            if (pausada && !sala.Terminada) sala.Pausada = true;
+        }
+        cache.InvalidarClase();
     }
 
     /// Refreshes the states of the players of rooms whose live part moves (a flight in the air).

@@ -84,6 +84,16 @@ public sealed class MesaTests : IAsyncLifetime
         Assert.False(sigue.pausada);
         Assert.True(sigue.mesa!.tic > despues.mesa.tic);
 
+        // The teacher may pause this one room.
+        await profesor.Cambiar($"/salas/{id}/pausa", new { pausada = true });
+        Assert.True((await Ver(aula.Beto, id)).partida!.pausada);
+        int tic = (await Ver(aula.Ana, id)).partida!.mesa!.tic;
+        aula.Reloj.Avanzar(30);
+        Assert.Equal(tic, (await Ver(aula.Ana, id)).partida!.mesa!.tic);
+        await profesor.Cambiar($"/salas/{id}/pausa", new { pausada = false });
+        aula.Reloj.Avanzar(30);
+        Assert.True((await Ver(aula.Ana, id)).partida!.mesa!.tic > tic);
+
         // Pausing one player freezes their room too.
         await profesor.Cambiar($"/alumnos/{await profesor.IdPublico("Beto")}/habilitado", new { habilitado = false });
         aula.Reloj.Avanzar(15);

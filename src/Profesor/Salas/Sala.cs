@@ -43,12 +43,17 @@ public abstract class Sala(string id, string tipo)
     public bool VisiblePara(string sesion) => !retirados.Contains(sesion);
 
     /// Seats the creator in seat 0.
-    public void Crear(Asiento creador) => asientos[0] = creador;
+    public void Crear(Asiento creador, DateTimeOffset ahora)
+    {
+        asientos[0] = creador;
+        VistaEn = ahora;
+    }
 
     /// Seats the rival in seat 1 and starts the game.
     public void Unir(Asiento rival, DateTimeOffset ahora)
     {
         asientos[1] = rival;
+        VistaEn = ahora;
         Estado = EstadoSala.Activa;
         Empezar(ahora);
     }
@@ -71,7 +76,20 @@ public abstract class Sala(string id, string tipo)
         if (Terminada) return;
         bool jugando = Activa;
         Terminar(jugando ? 1 - asiento : null, ahora, abandono: true);
-        Abandonar(asiento);
+        Cortar();
+    }
+
+    /// When any player was last seen connected; a room nobody comes back to is closed.
+    public DateTimeOffset VistaEn { get; private set; }
+
+    public void Ver(DateTimeOffset ahora) => VistaEn = ahora;
+
+    /// Ends an unfinished room that its players left without leaving it: no winner, nobody paid.
+    public void Cerrar(DateTimeOffset ahora)
+    {
+        if (Terminada) return;
+        Terminar(null, ahora, abandono: true);
+        Cortar();
     }
 
     public PartidaAula Partida(string sesion)
@@ -104,8 +122,8 @@ public abstract class Sala(string id, string tipo)
 
     protected abstract void Empezar(DateTimeOffset ahora);
 
-    /// The game's own reaction to a player leaving a running match (its record shows the end).
-    protected virtual void Abandonar(int asiento)
+    /// The game's own reaction to a match cut short (its record shows the end).
+    protected virtual void Cortar()
     {
     }
 

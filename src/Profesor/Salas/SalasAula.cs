@@ -35,7 +35,7 @@ public sealed class SalasAula(CacheEstado cache, OpcionesSalas opciones)
     public Sala? AbiertaDe(string sesion) => lista.FirstOrDefault(s => !s.Terminada && s.AsientoDe(sesion) >= 0);
 
     /// Opens a room with its creator in seat 0.
-    public Sala Crear(Func<string, Sala> fabrica, Asiento creador)
+    public Sala Crear(Func<string, Sala> fabrica, Asiento creador, DateTimeOffset ahora)
     {
         lock (miembros)
         {
@@ -43,7 +43,7 @@ public sealed class SalasAula(CacheEstado cache, OpcionesSalas opciones)
             string id;
             do id = IdSala.Nuevo(); while (porId.ContainsKey(id));
             var sala = fabrica(id);
-            sala.Crear(creador);
+            sala.Crear(creador, ahora);
             porId[id] = sala;
             lista = [.. lista, sala];
             cache.InvalidarClase();
@@ -151,6 +151,28 @@ public sealed class SalasAula(CacheEstado cache, OpcionesSalas opciones)
         }
     }
 
+    /// Closes the unfinished rooms none of whose players has been connected for the absence time;
+    /// the rooms closed now.
+    public List<Sala> CerrarAusentes(DateTimeOffset ahora, Func<string, bool> conectado)
+    {
+        var cerradas = new List<Sala>();
+        foreach (var sala in lista)
+        {
+            lock (sala.Cerrojo)
+            {
+                if (sala.Terminada) continue;
+                if (Sentado(sala, conectado)) sala.Ver(ahora);
+                else if (ahora - sala.VistaEn >= opciones.Ausencia)
+                {
+                    sala.Cerrar(ahora);
+                    cerradas.Add(sala);
+                }
+            }
+        }
+        if (cerradas.Count > 0) cache.InvalidarClase();
+        return cerradas;
+    }
+
     /// Drops the rooms finished longer ago than the expiry time.
     public void Caducar(DateTimeOffset ahora)
     {
@@ -164,6 +186,8 @@ public sealed class SalasAula(CacheEstado cache, OpcionesSalas opciones)
         }
     }
 
-    private static bool Sentado(Sala sala, IReadOnlySet<string> sesiones) =>
-        (sala.En(0) is { } a && sesiones.Contains(a.Sesion)) || (sala.En(1) is { } b && sesiones.Contains(b.Sesion));
+    private static bool Sentado(Sala sala, IReadOnlySet<string> sesiones) => Sentado(sala, sesiones.Contains);
+
+    private static bool Sentado(Sala sala, Func<string, bool> cumple) =>
+        (sala.En(0) is { } a && cumple(a.Sesion)) || (sala.En(1) is { } b && cumple(b.Sesion));
 }

@@ -90,7 +90,7 @@ public sealed class SalaBasquet : Sala
 
     protected override void Empezar(DateTimeOffset ahora) => version++;
 
-    protected override void Abandonar(int asiento)
+    protected override void Cortar()
     {
         Fase = Terminado;
         vuelo = null;

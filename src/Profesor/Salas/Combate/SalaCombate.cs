@@ -52,7 +52,7 @@ public sealed class SalaCombate(string id, ClaseCombate clase) : Sala(id, MotorC
 
     protected override void Empezar(DateTimeOffset ahora) => Duelo = NuevoDuelo();
 
-    protected override void Abandonar(int asiento)
+    protected override void Cortar()
     {
         Duelo.fase = MotorCombateLocal.Terminado;
         Duelo.ganador = Ganador;

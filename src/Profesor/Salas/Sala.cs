@@ -106,7 +106,8 @@ public abstract class Sala(string id, string tipo)
             pausada = Pausada,
         };
         Describir(partida, asiento);
-        if (asiento >= 0) Rellenar(partida, asiento);
+        // A waiting room has no game yet: the screens then show that they wait for the rival.
+        if (asiento >= 0 && Estado != EstadoSala.Esperando) Rellenar(partida, asiento);
         return partida;
     }
 

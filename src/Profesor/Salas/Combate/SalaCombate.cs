@@ -68,7 +68,7 @@ public sealed class SalaCombate(string id, ClaseCombate clase) : Sala(id, MotorC
     protected override void Rellenar(PartidaAula partida, int asiento)
     {
         partida.tipo_pliva_local = En(asiento)?.TipoPliva;
-        partida.combate = Duelo ??= NuevoDuelo();
+        partida.combate = Duelo;
     }
 
     private CombateAula NuevoDuelo()

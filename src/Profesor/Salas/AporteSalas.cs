@@ -4,9 +4,9 @@ using Tolvena.Profesor.Estado;
 
 namespace Tolvena.Profesor.Salas;
 
-/// The rooms part of the state: the open matches and the student's own, the games hosted, the
-/// combat abilities, and the student's current room as partida_id. Rooms are never filtered by
-/// the app's game-types header: every listed room is shown.
+/// The rooms part of the state: the class's rooms (the game itself only in the student's own), the
+/// games hosted, the combat abilities, and the student's current room as partida_id. Rooms are never
+/// filtered by the app's game-types header.
 public sealed class AporteSalas(SalasAula salas) : IAporteEstado
 {
     public void Aportar(ContextoEstado contexto, EstadoAula estado)

@@ -1,9 +1,10 @@
 namespace Tolvena.Profesor.Salas;
 
-/// What a simulation step changed: nothing the state shows, or something every classmate's state shows.
+/// What a simulation step changed in the states: nothing, the game its two players see (a goal, a
+/// finished flight), or the room as the whole class sees it (the match ended).
 public enum CambioSala
 {
     Ninguno,
-    /// A goal, a finished flight, the end of the match: the class's states must be rebuilt.
+    Jugadores,
     Sala,
 }

@@ -56,6 +56,7 @@ public static class MapSalas
             if (direccion < 0) throw ErrorHttp.Solicitud("Esa dirección no existe: usa arriba, derecha, abajo o izquierda.");
             await RespuestaJson.Bytes(contexto, vistas.Responder(sesion, sala, (s, asiento) => s.Girar(asiento, direccion), VistaCarrera));
         }).AddEndpointFilter<FiltroClaveClase>();
+        rutas.MapSalasConsola();
         return rutas;
     }
 

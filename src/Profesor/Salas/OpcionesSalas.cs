@@ -15,6 +15,9 @@ public sealed class OpcionesSalas
     /// Coins (and points) for the winner of a match played to the end.
     public int PremioGanador { get; set; } = 5;
 
+    /// How long an unfinished room may go without any of its players connected before it is closed.
+    public TimeSpan Ausencia { get; set; } = TimeSpan.FromMinutes(3);
+
     /// How long a finished room stays listed before it goes away.
     public TimeSpan Caducidad { get; set; } = TimeSpan.FromMinutes(10);
 }

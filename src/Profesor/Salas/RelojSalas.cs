@@ -1,15 +1,17 @@
 using System.Diagnostics;
 using Tolvena.Profesor.Almacen;
+using Tolvena.Profesor.Alumnos;
 using Tolvena.Profesor.Clase;
 
 namespace Tolvena.Profesor.Salas;
 
 /// The one background clock of every room: fixed steps at <see cref="Hz"/>, caught up from real
 /// time (a stall drops its backlog rather than racing). Every quarter second it reads the teacher's
-/// pause, every second it drops expired rooms; finished matches are stored and paid as they end.
+/// pause, every second it closes rooms their players walked away from and drops expired ones;
+/// finished matches are stored and paid as they end.
 /// With <see cref="Manual"/> set, only <see cref="Avanzar"/> moves the clock (tests step it by hand).
-public sealed class RelojSalas(SalasAula salas, BaseDatos baseDatos, RepositorioClase clase, OpcionesSalas opciones,
-    TimeProvider reloj, ILogger<RelojSalas> registro) : BackgroundService
+public sealed class RelojSalas(SalasAula salas, BaseDatos baseDatos, RepositorioClase clase, Presencia presencia,
+    OpcionesSalas opciones, TimeProvider reloj, ILogger<RelojSalas> registro) : BackgroundService
 {
     public const int Hz = 60;
     public const double Paso = 1.0 / Hz;
@@ -69,11 +71,20 @@ public sealed class RelojSalas(SalasAula salas, BaseDatos baseDatos, Repositorio
             long n = Interlocked.Increment(ref pasos);
             var ahora = reloj.GetUtcNow();
             if (n % PasosPorPausa == 1) LeerPausa();
-            foreach (var sala in salas.Avanzar(Paso, ahora))
-                baseDatos.Escribir((c, t) => PremiosSalas.Anotar(c, t, sala, opciones.PremioGanador));
+            Anotar(salas.Avanzar(Paso, ahora));
             if (n % PasosEnVivo == 0) salas.RefrescarEnVivo();
-            if (n % Hz == 0) salas.Caducar(ahora);
+            if (n % Hz == 0)
+            {
+                Anotar(salas.CerrarAusentes(ahora, presencia.Conectado));
+                salas.Caducar(ahora);
+            }
         }
+    }
+
+    private void Anotar(List<Sala> terminadas)
+    {
+        foreach (var sala in terminadas)
+            baseDatos.Escribir((c, t) => PremiosSalas.Anotar(c, t, sala, opciones.PremioGanador));
     }
 
     private void LeerPausa()

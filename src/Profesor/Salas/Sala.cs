@@ -16,8 +16,12 @@ public abstract class Sala(string id, string tipo)
     public bool Terminada => Estado == EstadoSala.Terminada;
     public bool Activa => Estado == EstadoSala.Activa;
 
-    /// Frozen by the teacher (switches, or a seated student paused): no simulation, clock or move runs.
+    /// Frozen by the teacher (this room, the switches, or a seated student paused): no simulation,
+    /// clock or move runs.
     public bool Pausada { get; set; }
+
+    /// The teacher paused this room from the console.
+    public bool PausaProfesor { get; set; }
 
     public int? Ganador { get; private set; }
 
@@ -34,17 +38,22 @@ public abstract class Sala(string id, string tipo)
     public int AsientoDe(string sesion) =>
         asientos[0]?.Sesion == sesion ? 0 : asientos[1]?.Sesion == sesion ? 1 : -1;
 
-    /// Listed to this student: an open match, or one the student sits in and has not left.
-    public bool VisiblePara(string sesion) =>
-        (Estado == EstadoSala.Esperando && Participantes == 1) || (AsientoDe(sesion) >= 0 && !retirados.Contains(sesion));
+    /// Every room is listed to the whole class (so a shared code can be found and told apart as open,
+    /// running or over) except to a player who left it.
+    public bool VisiblePara(string sesion) => !retirados.Contains(sesion);
 
     /// Seats the creator in seat 0.
-    public void Crear(Asiento creador) => asientos[0] = creador;
+    public void Crear(Asiento creador, DateTimeOffset ahora)
+    {
+        asientos[0] = creador;
+        VistaEn = ahora;
+    }
 
     /// Seats the rival in seat 1 and starts the game.
     public void Unir(Asiento rival, DateTimeOffset ahora)
     {
         asientos[1] = rival;
+        VistaEn = ahora;
         Estado = EstadoSala.Activa;
         Empezar(ahora);
     }
@@ -67,7 +76,20 @@ public abstract class Sala(string id, string tipo)
         if (Terminada) return;
         bool jugando = Activa;
         Terminar(jugando ? 1 - asiento : null, ahora, abandono: true);
-        Abandonar(asiento);
+        Cortar();
+    }
+
+    /// When any player was last seen connected; a room nobody comes back to is closed.
+    public DateTimeOffset VistaEn { get; private set; }
+
+    public void Ver(DateTimeOffset ahora) => VistaEn = ahora;
+
+    /// Ends an unfinished room that its players left without leaving it: no winner, nobody paid.
+    public void Cerrar(DateTimeOffset ahora)
+    {
+        if (Terminada) return;
+        Terminar(null, ahora, abandono: true);
+        Cortar();
     }
 
     public PartidaAula Partida(string sesion)
@@ -83,7 +105,9 @@ public abstract class Sala(string id, string tipo)
             unido = asiento >= 0,
             pausada = Pausada,
         };
-        Rellenar(partida, asiento);
+        Describir(partida, asiento);
+        // A waiting room has no game yet: the screens then show that they wait for the rival.
+        if (asiento >= 0 && Estado != EstadoSala.Esperando) Rellenar(partida, asiento);
         return partida;
     }
 
@@ -99,11 +123,16 @@ public abstract class Sala(string id, string tipo)
 
     protected abstract void Empezar(DateTimeOffset ahora);
 
-    /// The game's own reaction to a player leaving a running match (its record shows the end).
-    protected virtual void Abandonar(int asiento)
+    /// The game's own reaction to a match cut short (its record shows the end).
+    protected virtual void Cortar()
     {
     }
 
-    /// Writes the game's record (mesa, carrera, combate, basquet) for a viewer in <paramref name="asiento"/> (−1: not seated).
+    /// The room's kind as every classmate sees it (the viewer's seat is −1 when not seated).
+    protected virtual void Describir(PartidaAula partida, int asiento)
+    {
+    }
+
+    /// Writes the game's record (mesa, carrera, combate, basquet) for a player in <paramref name="asiento"/>.
     protected abstract void Rellenar(PartidaAula partida, int asiento);
 }

@@ -35,7 +35,7 @@ public sealed class SalasAula(CacheEstado cache, OpcionesSalas opciones)
     public Sala? AbiertaDe(string sesion) => lista.FirstOrDefault(s => !s.Terminada && s.AsientoDe(sesion) >= 0);
 
     /// Opens a room with its creator in seat 0.
-    public Sala Crear(Func<string, Sala> fabrica, Asiento creador)
+    public Sala Crear(Func<string, Sala> fabrica, Asiento creador, DateTimeOffset ahora)
     {
         lock (miembros)
         {
@@ -43,7 +43,7 @@ public sealed class SalasAula(CacheEstado cache, OpcionesSalas opciones)
             string id;
             do id = IdSala.Nuevo(); while (porId.ContainsKey(id));
             var sala = fabrica(id);
-            sala.Crear(creador);
+            sala.Crear(creador, ahora);
             porId[id] = sala;
             lista = [.. lista, sala];
             cache.InvalidarClase();
@@ -90,20 +90,23 @@ public sealed class SalasAula(CacheEstado cache, OpcionesSalas opciones)
         bool cambio = false;
         foreach (var sala in lista)
         {
+            CambioSala resultado;
             lock (sala.Cerrojo)
             {
                 if (!sala.Activa || sala.Pausada) continue;
-                if (sala.Avanzar(segundos, ahora) == CambioSala.Ninguno) continue;
-                cambio = true;
-                if (sala.Terminada) terminadas.Add(sala);
+                resultado = sala.Avanzar(segundos, ahora);
             }
+            if (resultado == CambioSala.Jugadores) InvalidarJugadores(sala);
+            if (resultado != CambioSala.Sala) continue;
+            cambio = true;
+            terminadas.Add(sala);
         }
         if (cambio) cache.InvalidarClase();
         return terminadas;
     }
 
-    /// Freezes the rooms the teacher pauses: all of them while class games are not allowed, and
-    /// those with a paused student in a seat.
+    /// Freezes the rooms the teacher pauses: all of them while class games are not allowed, those
+    /// paused one by one, and those with a paused student in a seat.
     public void Pausar(bool clasePermite, IReadOnlySet<string> alumnosPausados)
     {
         bool cambio = false;
@@ -111,7 +114,7 @@ public sealed class SalasAula(CacheEstado cache, OpcionesSalas opciones)
         {
             lock (sala.Cerrojo)
             {
-                bool pausada = !sala.Terminada && (!clasePermite || Sentado(sala, alumnosPausados));
+                bool pausada = !sala.Terminada && (!clasePermite || sala.PausaProfesor || Sentado(sala, alumnosPausados));
                 if (pausada == sala.Pausada) continue;
                 sala.Pausada = pausada;
                 cambio = true;
@@ -120,17 +123,54 @@ public sealed class SalasAula(CacheEstado cache, OpcionesSalas opciones)
         if (cambio) cache.InvalidarClase();
     }
 
+    /// The teacher pauses or resumes one room; a pause applies at once, a resume with the next pause check.
+    public void PausarSala(Sala sala, bool pausada)
+    {
+        lock (sala.Cerrojo)
+        {
+            sala.PausaProfesor = pausada;
+            if (pausada && !sala.Terminada) sala.Pausada = true;
+        }
+        cache.InvalidarClase();
+    }
+
     /// Refreshes the states of the players of rooms whose live part moves (a flight in the air).
     public void RefrescarEnVivo()
     {
         foreach (var sala in lista)
         {
-            if (!sala.EnVivo) continue;
-            for (int asiento = 0; asiento < 2; asiento++)
+            if (sala.EnVivo) InvalidarJugadores(sala);
+        }
+    }
+
+    private void InvalidarJugadores(Sala sala)
+    {
+        for (int asiento = 0; asiento < 2; asiento++)
+        {
+            if (sala.En(asiento) is { } jugador) cache.InvalidarAlumno(jugador.Sesion);
+        }
+    }
+
+    /// Closes the unfinished rooms none of whose players has been connected for the absence time;
+    /// the rooms closed now.
+    public List<Sala> CerrarAusentes(DateTimeOffset ahora, Func<string, bool> conectado)
+    {
+        var cerradas = new List<Sala>();
+        foreach (var sala in lista)
+        {
+            lock (sala.Cerrojo)
             {
-                if (sala.En(asiento) is { } jugador) cache.InvalidarAlumno(jugador.Sesion);
+                if (sala.Terminada) continue;
+                if (Sentado(sala, conectado)) sala.Ver(ahora);
+                else if (ahora - sala.VistaEn >= opciones.Ausencia)
+                {
+                    sala.Cerrar(ahora);
+                    cerradas.Add(sala);
+                }
             }
         }
+        if (cerradas.Count > 0) cache.InvalidarClase();
+        return cerradas;
     }
 
     /// Drops the rooms finished longer ago than the expiry time.
@@ -146,6 +186,8 @@ public sealed class SalasAula(CacheEstado cache, OpcionesSalas opciones)
         }
     }
 
-    private static bool Sentado(Sala sala, IReadOnlySet<string> sesiones) =>
-        (sala.En(0) is { } a && sesiones.Contains(a.Sesion)) || (sala.En(1) is { } b && sesiones.Contains(b.Sesion));
+    private static bool Sentado(Sala sala, IReadOnlySet<string> sesiones) => Sentado(sala, sesiones.Contains);
+
+    private static bool Sentado(Sala sala, Func<string, bool> cumple) =>
+        (sala.En(0) is { } a && cumple(a.Sesion)) || (sala.En(1) is { } b && cumple(b.Sesion));
 }

@@ -37,7 +37,7 @@ public sealed class BasquetTests : IAsyncLifetime
     [Fact]
     public async Task Un_duelo_de_basquet_se_juega_por_turnos_hasta_el_ultimo_tiro()
     {
-        aula.Opciones.TirosBasquet = 2;
+        await (await aula.Servidor.Profesor()).Cambiar("/salas/ajustes", new { tiros_basquet = 2, puntos_canasta = 2 });
         var id = await aula.Empezar(AulaDeJuego.Crear("basquet"), aula.Ana, aula.Beto);
         var (angulo, potencia) = Canasta(0);
         int monedasAna = await AulaDeJuego.Monedas(aula.Ana);

@@ -84,6 +84,10 @@ public sealed class CombateTests : IAsyncLifetime
     {
         var id = await aula.Empezar(Crear("mana"), aula.Ana, aula.Beto, Unirse("mana"));
         var duelo = (await AulaDeJuego.Partida(aula.Ana, id)).combate!;
+        // A classmate sees the running match, not its game.
+        var ajena = await AulaDeJuego.Partida(aula.Carla, id);
+        Assert.Equal(("activa", false, true), (ajena.estado, ajena.unido, ajena.combate_con_mana));
+        Assert.Null(ajena.combate);
 
         AulaDeJuego.Rechazada(await Jugar(aula.Carla, id, duelo.turno_id, "rapido"));
         AulaDeJuego.Rechazada(await Jugar(aula.Ana, id, duelo.turno_id, "definitiva"));
@@ -104,48 +108,5 @@ public sealed class CombateTests : IAsyncLifetime
         await Jugar(aula.Beto, id, turno, "bloqueo");
         turno = (await AulaDeJuego.Partida(aula.Ana, id)).combate!.turno_id;
         AulaDeJuego.Rechazada(await Jugar(aula.Ana, id, turno, "fuerte"));
-    }
-
-    [Fact]
-    public async Task Quien_sale_termina_la_partida_del_otro_y_puede_abrir_otra()
-    {
-        var id = await aula.Empezar(Crear("clasico"), aula.Ana, aula.Beto);
-        AulaDeJuego.Rechazada(await aula.Ana.Accion(AulaDeJuego.Crear("basquet")));
-        AulaDeJuego.Rechazada(await aula.Carla.Accion(new AccionPartida { accion = "unirse_partida", partida_id = id }));
-
-        await AulaDeJuego.Salir(aula.Ana, id);
-        var restante = await AulaDeJuego.Partida(aula.Beto, id);
-        Assert.Equal(("terminada", 1), (restante.estado, restante.combate!.ganador));
-        Assert.DoesNotContain((await aula.Ana.Estado()).Estado.partidas!, p => p.id == id);
-
-        var nueva = await aula.Ana.Accion(AulaDeJuego.Crear("basquet"));
-        Assert.NotEqual(id, nueva.Estado.partida_id);
-
-        // Finished rooms go away by themselves.
-        aula.Opciones.Caducidad = TimeSpan.Zero;
-        aula.Reloj.Avanzar(60);
-        Assert.DoesNotContain((await aula.Beto.Estado()).Estado.partidas!, p => p.id == id);
-    }
-
-    [Fact]
-    public async Task El_estado_anuncia_los_juegos_alojados_y_las_salas_de_todos()
-    {
-        var estado = (await aula.Carla.Estado()).Estado;
-        Assert.Equal(
-            ["basquet", "combate", "manzanas", "hockey", "hockey_turbo", "hockey_rebotes", "futbolito", "futbolito_libre", "futbolito_arcos"],
-            estado.juegos_red!);
-        Assert.True(estado.combate_con_mana && estado.combate_ampliado);
-
-        var creada = await aula.Ana.Accion(AulaDeJuego.Crear("futbolito_arcos"));
-        var id = creada.Estado.partida_id!;
-        // The game-types header the app sends leaves basketball out; rooms are listed all the same.
-        var solicitud = new HttpRequestMessage(HttpMethod.Get, new Uri(aula.Servidor.Direccion, "/aula/estado?sesion=" + aula.Carla.Sesion));
-        solicitud.Headers.Add("X-Pliva-Juegos", "combate,manzanas");
-        var vista = await AlumnoDePrueba.Enviar(solicitud, aula.Servidor.Clave, aula.Carla.Sesion);
-        Assert.Contains(vista.Estado.partidas!, p => p.id == id && p.estado == "esperando");
-
-        AulaDeJuego.Rechazada(await aula.Beto.Accion(new AccionPartida { accion = "unirse_partida", partida_id = "123" }), 404);
-        AulaDeJuego.Rechazada(await aula.Beto.Accion(AulaDeJuego.Crear("estelas")));
-        Assert.Equal(id, (await aula.Ana.Estado()).Estado.partida_id);
     }
 }

@@ -30,11 +30,12 @@ public sealed class MesaTests : IAsyncLifetime
         var creada = await aula.Ana.Accion(AulaDeJuego.Crear(tipo));
         var id = creada.Estado.partida_id!;
         var espera = (await Ver(aula.Ana, id)).partida!;
-        Assert.Equal(("esperando", tipo), (espera.estado, espera.mesa!.tipo));
+        Assert.Equal(("esperando", true), (espera.estado, espera.unido));
+        Assert.Null(espera.mesa);
         id = await UnirA(id);
 
         var inicio = (await Ver(aula.Beto, id)).partida!.mesa!;
-        Assert.Equal((1000f, 600f, 3000, 2), (inicio.ancho, inicio.alto, inicio.espera_ms, inicio.meta));
+        Assert.Equal((tipo, 1000f, 600f, 3000, 2), (inicio.tipo, inicio.ancho, inicio.alto, inicio.espera_ms, inicio.meta));
         Assert.Equal([200f, 800f], inicio.mazos!.Select(m => m.x));
         int monedas = await AulaDeJuego.Monedas(aula.Ana) + await AulaDeJuego.Monedas(aula.Beto);
 
@@ -83,6 +84,16 @@ public sealed class MesaTests : IAsyncLifetime
         var sigue = (await Ver(aula.Beto, id)).partida!;
         Assert.False(sigue.pausada);
         Assert.True(sigue.mesa!.tic > despues.mesa.tic);
+
+        // The teacher may pause this one room.
+        await profesor.Cambiar($"/salas/{id}/pausa", new { pausada = true });
+        Assert.True((await Ver(aula.Beto, id)).partida!.pausada);
+        int tic = (await Ver(aula.Ana, id)).partida!.mesa!.tic;
+        aula.Reloj.Avanzar(30);
+        Assert.Equal(tic, (await Ver(aula.Ana, id)).partida!.mesa!.tic);
+        await profesor.Cambiar($"/salas/{id}/pausa", new { pausada = false });
+        aula.Reloj.Avanzar(30);
+        Assert.True((await Ver(aula.Ana, id)).partida!.mesa!.tic > tic);
 
         // Pausing one player freezes their room too.
         await profesor.Cambiar($"/alumnos/{await profesor.IdPublico("Beto")}/habilitado", new { habilitado = false });

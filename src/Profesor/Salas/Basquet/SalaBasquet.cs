@@ -80,19 +80,17 @@ public sealed class SalaBasquet : Sala
             Fase = Terminado;
             int? ganador = puntuaciones[0] == puntuaciones[1] ? null : puntuaciones[0] > puntuaciones[1] ? 0 : 1;
             Terminar(ganador, ahora);
+            return CambioSala.Sala;
         }
-        else
-        {
-            Fase = Apuntando;
-            Turno = 1 - Turno;
-            TurnoId = NuevoTurno();
-        }
-        return CambioSala.Sala;
+        Fase = Apuntando;
+        Turno = 1 - Turno;
+        TurnoId = NuevoTurno();
+        return CambioSala.Jugadores;
     }
 
     protected override void Empezar(DateTimeOffset ahora) => version++;
 
-    protected override void Abandonar(int asiento)
+    protected override void Cortar()
     {
         Fase = Terminado;
         vuelo = null;

@@ -52,19 +52,23 @@ public sealed class SalaCombate(string id, ClaseCombate clase) : Sala(id, MotorC
 
     protected override void Empezar(DateTimeOffset ahora) => Duelo = NuevoDuelo();
 
-    protected override void Abandonar(int asiento)
+    protected override void Cortar()
     {
         Duelo.fase = MotorCombateLocal.Terminado;
         Duelo.ganador = Ganador;
         Duelo.puntuaciones = [Ganador == 0 ? 1 : 0, Ganador == 1 ? 1 : 0];
     }
 
-    protected override void Rellenar(PartidaAula partida, int asiento)
+    protected override void Describir(PartidaAula partida, int asiento)
     {
         partida.combate_con_mana = Clase != ClaseCombate.Clasico;
         partida.combate_ampliado = Clase == ClaseCombate.Ampliado;
-        partida.tipo_pliva_local = asiento >= 0 ? En(asiento)?.TipoPliva : null;
-        partida.combate = Duelo ??= NuevoDuelo();
+    }
+
+    protected override void Rellenar(PartidaAula partida, int asiento)
+    {
+        partida.tipo_pliva_local = En(asiento)?.TipoPliva;
+        partida.combate = Duelo;
     }
 
     private CombateAula NuevoDuelo()

@@ -18,7 +18,7 @@ public sealed class SalaMesa(string id, ReglaMesa regla, int meta, int semilla, 
                 Terminar(Fisica.Ganador, ahora);
                 return CambioSala.Sala;
             case EventoMesa.Gol:
-                return CambioSala.Sala;
+                return CambioSala.Jugadores;
             default:
                 return CambioSala.Ninguno;
         }
@@ -28,7 +28,7 @@ public sealed class SalaMesa(string id, ReglaMesa regla, int meta, int semilla, 
     {
     }
 
-    protected override void Abandonar(int asiento) => Fisica.Detener(Ganador);
+    protected override void Cortar() => Fisica.Detener(Ganador);
 
     protected override void Rellenar(PartidaAula partida, int asiento) => partida.mesa = Fisica.Registro(pasoMs);
 }

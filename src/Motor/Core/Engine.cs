@@ -268,9 +268,10 @@ public sealed class Engine : IDisposable
     internal void Guard(Action action)
     {
         try { action(); }
-        catch (Exception e) { errors.Add(e); ReportError(e); }
+        catch (Exception e) { ReportError(e); }
     }
 
+    /// Writes a component's exception to the error stream; headless runs also keep it to rethrow after the frame.
     internal static void ReportError(Exception e)
     {
         if (Current is { } engine && engine.RethrowErrors && !engine.errors.Contains(e)) engine.errors.Add(e);
@@ -322,7 +323,7 @@ public sealed class Engine : IDisposable
                     default: c.LateUpdate(); break;
                 }
             }
-            catch (Exception e) { errors.Add(e); ReportError(e); }
+            catch (Exception e) { ReportError(e); }
         }
     }
 

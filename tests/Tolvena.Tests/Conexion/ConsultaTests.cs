@@ -103,6 +103,22 @@ public sealed class ConsultaTests
         Assert.Equal("", banco.Cliente.Mensaje);
     }
 
+    [Fact]
+    public async Task CadaClienteReanudaEnSuPropioMotorAunqueLoLlameOtroContexto()
+    {
+        await using var servidor = new ServidorGuionado(AulaGuionada.Normal());
+        using var primero = new BancoCliente();
+        primero.Conectar(servidor.Direccion);
+        // The second bench installs its own engine's context on this thread.
+        using var segundo = new BancoCliente();
+        segundo.Conectar(servidor.Direccion);
+
+        primero.Consultar();
+        Assert.Equal(0, segundo.Motor.Context.Pending);
+        Assert.True(primero.Cliente.ConexionVigente);
+        Assert.True(primero.SiempreEnHiloPrincipal && segundo.SiempreEnHiloPrincipal);
+    }
+
     private static Guion Espera(ManualResetEventSlim puerta, string cuerpo)
     {
         puerta.Wait(TimeSpan.FromSeconds(10));

@@ -103,6 +103,33 @@ public sealed class ConsultaTests
         Assert.Equal("", banco.Cliente.Mensaje);
     }
 
+    [Theory]
+    [InlineData(200, "{}", "No se pudo comprobar la conexión con el profesor.")]
+    [InlineData(500, """{"error":"Base de datos ocupada."}""", "Base de datos ocupada.")]
+    [InlineData(401, "", "Clave de clase incorrecta.")]
+    public async Task UnaConsultaFallidaQuitaLaConfirmacionYAvisaUnaVez(int codigo, string cuerpo, string mensaje)
+    {
+        var fallar = false;
+        await using var servidor = new ServidorGuionado(AulaGuionada.Con(r =>
+            r.Camino == "/aula/estado" && fallar ? new Guion(codigo, cuerpo) : null));
+        using var banco = new BancoCliente();
+        banco.Conectar(servidor.Direccion);
+        var cambios = banco.Cambios;
+
+        fallar = true;
+        banco.Consultar();
+        Assert.Equal(cambios + 1, banco.Cambios);
+        Assert.False(banco.Cliente.ConexionVigente);
+        Assert.Equal(mensaje, banco.Cliente.Mensaje);
+        banco.Consultar();
+        Assert.Equal(cambios + 1, banco.Cambios);
+
+        fallar = false;
+        banco.Consultar();
+        Assert.Equal(cambios + 2, banco.Cambios);
+        Assert.True(banco.Cliente.AccesoAula);
+    }
+
     [Fact]
     public async Task CadaClienteReanudaEnSuPropioMotorAunqueLoLlameOtroContexto()
     {

@@ -47,7 +47,7 @@ public sealed class ConsultaTests
         using var puerta = new ManualResetEventSlim(true);
         await using var servidor = new ServidorGuionado(AulaGuionada.Con(r => r.Camino switch
         {
-            "/aula/estado" => Espera(puerta, AulaGuionada.Estado(perfil: ",\"puntos\":1")),
+            "/aula/estado" => Guion.TrasPuerta(puerta, AulaGuionada.Estado(perfil: ",\"puntos\":1")),
             "/aula/accion" => Guion.Json(AulaGuionada.Estado(perfil: ",\"puntos\":5", extra: ",\"mensaje\":\"¡Correcto!\"")),
             _ => null,
         }));
@@ -146,9 +146,4 @@ public sealed class ConsultaTests
         Assert.True(primero.SiempreEnHiloPrincipal && segundo.SiempreEnHiloPrincipal);
     }
 
-    private static Guion Espera(ManualResetEventSlim puerta, string cuerpo)
-    {
-        puerta.Wait(TimeSpan.FromSeconds(10));
-        return Guion.Json(cuerpo);
-    }
 }

@@ -33,6 +33,7 @@ internal static class OpcionesJson
         opciones.Converters.Add(new RealONulo());
         opciones.Converters.Add(new RealDobleONulo());
         opciones.Converters.Add(new LogicoONulo());
+        opciones.Converters.Add(new ArbolJson());
         if (cadenasVacias) opciones.Converters.Add(new CadenaOVacia());
         opciones.MakeReadOnly();
         return opciones;

@@ -129,4 +129,28 @@ public class DireccionAulaTests
         Assert.True(DireccionAula.TryLeerInvitacion(invitacion.PadRight(2048), out _, out _));
         Assert.False(DireccionAula.TryLeerInvitacion(invitacion.PadRight(2049), out _, out _));
     }
+
+    [Fact]
+    public void InvitacionesDanadasNuncaLanzan()
+    {
+        string[] validas =
+        [
+            "Clase: 3ºB\nDirección: 192.168.1.20:7871\nClave de clase: Ab12cd34",
+            "https://aula.colegio.es | Ab12cd34",
+            "Dirección: 10.0.0.5 Clave de clase: Ab12cd34",
+        ];
+        var mutador = new Mutador(11);
+        var aceptadas = 0;
+        for (var i = 0; i < 3000; i++)
+        {
+            var texto = mutador.Mutar(validas[i % validas.Length]);
+            if (DireccionAula.TryLeerInvitacion(texto, out var direccion, out var clave))
+            {
+                aceptadas++;
+                Assert.True(DireccionAula.TryLeer(direccion, out _));
+                Assert.True(DireccionAula.ClaveValida(clave));
+            }
+        }
+        Assert.InRange(aceptadas, 1, 2999);
+    }
 }

@@ -18,6 +18,7 @@ public sealed class TextField : Selectable, IUpdateSelectedHandler, IBeginDragHa
     private bool lastCaretVisible;
     private int lastCaret = -1, lastAnchor = -1;
     private float scrollX;
+    private float scrollY;
     private Label? textComponent;
     private TextFieldCaret? caretGraphic;
 
@@ -141,6 +142,14 @@ public sealed class TextField : Selectable, IUpdateSelectedHandler, IBeginDragHa
         if (!IsInteractable()) return;
         ActivateInputField();
         var index = IndexAtPointer(eventData);
+        if (eventData.ClickCount == 2)
+        {
+            // A double click selects the word under the pointer.
+            anchor = index > 0 && index <= text.Length && !char.IsWhiteSpace(text[index - 1]) ? WordStart(index) : index;
+            caret = WordEnd(anchor);
+            CaretMoved();
+            return;
+        }
         caret = index;
         if (!Engine.Input.Shift) anchor = index;
         CaretMoved();
@@ -171,7 +180,8 @@ public sealed class TextField : Selectable, IUpdateSelectedHandler, IBeginDragHa
     protected internal override void LateUpdate()
     {
         if (textComponent is null) return;
-        if (!MultiLine) KeepCaretInView();
+        if (MultiLine) KeepCaretLineInView();
+        else KeepCaretInView();
         SyncCaretRect();
         var visible = CaretVisible;
         if (visible != lastCaretVisible || caret != lastCaret || anchor != lastAnchor)
@@ -400,6 +410,28 @@ public sealed class TextField : Selectable, IUpdateSelectedHandler, IBeginDragHa
         if (target == scrollX) return;
         rt.AnchoredPosition += new Vector2(scrollX - target, 0);
         scrollX = target;
+    }
+
+    /// Scrolls a multi-line text up or down so the caret's line stays inside the label's rectangle (the clip).
+    private void KeepCaretLineInView()
+    {
+        if (textComponent is not { } label) return;
+        var lines = label.Lines;
+        if (lines.Count == 0) return;
+        var rect = label.GetPixelAdjustedRect();
+        var line = label.LineOf(caret);
+        var lineHeight = label.Face.LineHeight(label.ResolvedFontSize);
+        // Where the caret's line sits with no scrolling (the label's own offset taken out).
+        var top = label.FirstLineTop - line * label.LineStep;
+        var bottom = top - lineHeight;
+        var total = (lines.Count - 1) * label.LineStep + lineHeight;
+        var target = scrollY;
+        if (bottom + target < rect.Y) target = rect.Y - bottom;
+        if (top + target > rect.YMax) target = rect.YMax - top;
+        target = Math.Clamp(target, 0, MathF.Max(0, total - rect.Height));
+        if (target == scrollY) return;
+        label.RectTransform.AnchoredPosition += new Vector2(0, target - scrollY);
+        scrollY = target;
     }
 
     private int IndexAtPointer(PointerEventData eventData)

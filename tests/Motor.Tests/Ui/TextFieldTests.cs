@@ -94,7 +94,7 @@ public class TextFieldTests
     [Fact]
     public void Editing_with_caret_selection_and_clipboard()
     {
-        var (scene, field, _, _) = Make();
+        var (scene, field, _, placeholder) = Make();
         using var _ = scene;
         Focus(scene, field);
         var input = scene.Input;
@@ -131,6 +131,7 @@ public class TextFieldTests
         input.Press(Key.X, control: true);
         scene.Frame();
         Assert.Equal("", field.Text);
+        Assert.True(placeholder.Enabled);
         Assert.Equal("ola clasmundo", scene.Engine.Clipboard.GetText());
     }
 
@@ -190,6 +191,33 @@ public class TextFieldTests
     }
 
     [Fact]
+    public void A_multi_line_field_scrolls_to_keep_the_caret_line_in_view()
+    {
+        var (scene, field, label, _) = Make(lines: LineType.MultiLineNewline);
+        using var _ = scene;
+        label.Alignment = Tolvena.Motor.Ui.Layout.TextAnchor.UpperLeft;
+        Focus(scene, field);
+        for (var i = 0; i < 6; i++)
+        {
+            scene.Input.Type($"línea {i}");
+            scene.Frame();
+            scene.Input.Press(Key.Enter);
+            scene.Frame();
+        }
+        scene.Frame();
+        // Seven lines of about 29 units in a 69-unit area: the text moved up to show the last one.
+        var area = label.Node.Parent!.RectTransform.CanvasRect;
+        float LineTop(int l) => label.RectTransform.LocalToCanvas(new Vector2(0, label.FirstLineTop - l * label.LineStep)).Y;
+        var lineHeight = label.Face.LineHeight(label.ResolvedFontSize);
+        Assert.True(label.RectTransform.AnchoredPosition.Y > 0);
+        Assert.InRange(LineTop(6) - lineHeight, area.Y - 0.01f, area.YMax);
+        scene.Input.Press(Key.Home, control: true);
+        scene.Frame(2);
+        Assert.Equal(0, field.CaretPosition);
+        Assert.InRange(LineTop(0), area.Y, area.YMax + 0.01f);
+    }
+
+    [Fact]
     public void Pointer_places_the_caret_and_dragging_selects()
     {
         var (scene, field, label, _) = Make();
@@ -208,6 +236,16 @@ public class TextFieldTests
         scene.Input.PointerUp(At(7));
         scene.Frame();
         Assert.Equal("defg", field.SelectedText);
+
+        // A double click selects the word under the pointer.
+        field.Text = "hola mundo feliz";
+        scene.Engine.RunFrame(0.5);
+        lines = label.Lines;
+        var inMundo = At(7);
+        scene.Click(inMundo);
+        scene.Click(inMundo);
+        Assert.Equal(2, scene.Events.Pointer(-1)!.ClickCount);
+        Assert.Equal("mundo", field.SelectedText);
     }
 
     [Fact]

@@ -1,7 +1,8 @@
 namespace Tolvena.Profesor;
 
 /// Settings of one server run. Command-line form: --datos CARPETA, --urls URL[;URL], --demo,
-/// --nombre "Clase", --contrasena TEXTO (or the TOLVENA_PROFESOR_CONTRASENA variable).
+/// --nombre "Clase", --contrasena TEXTO (or the TOLVENA_PROFESOR_CONTRASENA variable); each
+/// value also as --opcion=valor.
 public sealed record OpcionesProfesor
 {
     public const int Puerto = 7871;
@@ -34,10 +35,12 @@ public sealed record OpcionesProfesor
     public static OpcionesProfesor DesdeArgumentos(string[] argumentos)
     {
         var demo = argumentos.Contains("--demo");
+        // "--nombre valor" or "--nombre=valor".
         string? Valor(string nombre)
         {
             var i = Array.IndexOf(argumentos, nombre);
-            return i >= 0 && i + 1 < argumentos.Length ? argumentos[i + 1] : null;
+            if (i >= 0 && i + 1 < argumentos.Length) return argumentos[i + 1];
+            return argumentos.FirstOrDefault(a => a.StartsWith(nombre + "=", StringComparison.Ordinal))?[(nombre.Length + 1)..];
         }
         return new OpcionesProfesor
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using Tolvena.Aula.Json;
 using Tolvena.Aula.Registros.Acciones;
@@ -15,9 +14,13 @@ public sealed class AlumnoSimulado(IPEndPoint servidor, string clave, int numero
 
     private readonly string sesion = Guid.NewGuid().ToString("N");
 
-    public List<double> Sondeos { get; } = [];
-    public List<double> Acciones { get; } = [];
-    public int Errores { get; private set; }
+    private readonly double desfase = Random.Shared.NextDouble();
+    private Ritmo? sondeos;
+    private Ritmo? acciones;
+
+    public IReadOnlyList<double> Sondeos => sondeos?.Tiempos ?? [];
+    public IReadOnlyList<double> Acciones => acciones?.Tiempos ?? [];
+    public int Errores => (sondeos?.Errores ?? 0) + (acciones?.Errores ?? 0);
 
     private (string, string)[] Cabeceras =>
     [
@@ -37,42 +40,19 @@ public sealed class AlumnoSimulado(IPEndPoint servidor, string clave, int numero
 
     public async Task Jugar(TimeSpan duracion, IReadOnlyList<(string Id, int Opcion)> respuestas)
     {
-        using var sondeos = await ConexionHttp.Abrir(servidor);
-        using var acciones = await ConexionHttp.Abrir(servidor);
+        using var conexionSondeos = await ConexionHttp.Abrir(servidor);
+        using var conexionAcciones = await ConexionHttp.Abrir(servidor);
         var sondeo = Sondeo;
         var lista = Enumerable.Range(0, (int)duracion.TotalSeconds + 1).Select(i => i < respuestas.Count
             ? Accion(new RespuestaOpcion { accion = "responder_reto", reto_id = respuestas[i].Id, respuesta = respuestas[i].Opcion })
             : i % 2 == 0
                 ? Accion(new AccionColor { accion = "elegir_color", color_id = Colores[i % Colores.Length] })
                 : Accion(new AccionVestuario { accion = "equipar", tipo = "capa", articulo = "" })).ToList();
-        var desfase = Random.Shared.NextDouble();
+        sondeos = new Ritmo(IntervaloEstado, desfase * IntervaloEstado);
+        acciones = new Ritmo(IntervaloAccion, desfase * IntervaloAccion);
         await Task.WhenAll(
-            Ritmo(duracion, IntervaloEstado, desfase * IntervaloEstado, _ => sondeo, sondeos, Sondeos),
-            Ritmo(duracion, IntervaloAccion, desfase * IntervaloAccion, i => lista[Math.Min(i, lista.Count - 1)], acciones, Acciones));
-    }
-
-    private async Task Ritmo(TimeSpan duracion, double intervalo, double desfase, Func<int, byte[]> solicitud,
-        ConexionHttp conexion, List<double> tiempos)
-    {
-        var reloj = Stopwatch.StartNew();
-        for (var i = 0; ; i++)
-        {
-            var cita = TimeSpan.FromSeconds(desfase + i * intervalo);
-            if (cita >= duracion) return;
-            var espera = cita - reloj.Elapsed;
-            if (espera > TimeSpan.Zero) await Task.Delay(espera);
-            var inicio = Stopwatch.GetTimestamp();
-            try
-            {
-                if (await conexion.Enviar(solicitud(i)) != 200) Errores++;
-            }
-            catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException)
-            {
-                Errores++;
-                return;
-            }
-            tiempos.Add(Stopwatch.GetElapsedTime(inicio).TotalMilliseconds);
-        }
+            sondeos.Correr(conexionSondeos, _ => sondeo, duracion),
+            acciones.Correr(conexionAcciones, i => lista[Math.Min(i, lista.Count - 1)], duracion));
     }
 
     private byte[] Accion(Accion accion)

@@ -50,6 +50,7 @@ public sealed class CargaAula : IHarness
             var pico = await Rafagas(destino, clase.Select(a => a.Sondeo).ToArray());
             await using var limite = await LimiteKestrel.Iniciar();
             var fijo = ConexionHttp.Get("/fijo");
+            await Suelo(IPEndPoint.Parse(new Uri(limite.Urls.Single()).Authority), fijo, clase.Length, duracion);
             var techo = await Rafagas(IPEndPoint.Parse(new Uri(limite.Urls.Single()).Authority), Enumerable.Repeat(fijo, clase.Length).ToArray());
             Console.WriteLine($"pico de /aula/estado (clase de {clase.Length}, {clase.Length} conexiones): {pico:0} respuestas/s");
             Console.WriteLine($"límite de Kestrel (cuerpo fijo de {LimiteKestrel.Tamano / 1024} KB, {clase.Length} conexiones): {techo:0} respuestas/s");
@@ -74,6 +75,25 @@ public sealed class CargaAula : IHarness
         Console.WriteLine("  " + Percentiles.Report("sondeos", sondeos, "ms"));
         Console.WriteLine("  " + Percentiles.Report("acciones", acciones, "ms"));
         return errores;
+    }
+
+    /// The same pace against the fixed body: the latency this machine gives any server right now.
+    private static async Task Suelo(IPEndPoint destino, byte[] fijo, int alumnos, TimeSpan duracion)
+    {
+        var ritmos = Enumerable.Range(0, alumnos).SelectMany(_ =>
+        {
+            var desfase = Random.Shared.NextDouble();
+            return new[]
+            {
+                new Ritmo(AlumnoSimulado.IntervaloEstado, desfase * AlumnoSimulado.IntervaloEstado),
+                new Ritmo(AlumnoSimulado.IntervaloAccion, desfase * AlumnoSimulado.IntervaloAccion),
+            };
+        }).ToList();
+        var conexiones = await Task.WhenAll(ritmos.Select(_ => ConexionHttp.Abrir(destino)));
+        await Task.WhenAll(ritmos.Select((r, i) => r.Correr(conexiones[i], _ => fijo, duracion)));
+        foreach (var c in conexiones) c.Dispose();
+        Console.WriteLine($"suelo de la máquina, mismo ritmo ({alumnos} alumnos) contra el cuerpo fijo de Kestrel:");
+        Console.WriteLine("  " + Percentiles.Report("todas", ritmos.SelectMany(r => r.Tiempos).ToList(), "ms"));
     }
 
     /// Replies per second with one connection per request kind, each sending back to back.

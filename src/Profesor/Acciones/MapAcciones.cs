@@ -16,7 +16,7 @@ public static class MapAcciones
         {
             var cuerpo = await CamposJson.Leer(contexto.Request);
             var sesion = Sesion.Leer(contexto.Request, cuerpo.TextoOpcional("sesion"));
-            await RespuestaJson.Bytes(contexto, despachador.Despachar(cuerpo, sesion));
+            await RespuestaJson.Bytes(contexto, await despachador.Despachar(cuerpo, sesion));
         }).AddEndpointFilter<FiltroClaveClase>();
         return rutas;
     }

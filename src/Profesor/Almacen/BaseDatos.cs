@@ -4,35 +4,41 @@ namespace Tolvena.Profesor.Almacen;
 
 /// The class's SQLite file. Reads run side by side (WAL); writes go one at a time through
 /// <see cref="Escribir{T}"/>, each in its own transaction, so concurrent requests never
-/// interleave half-done changes and never wait on SQLite's busy retries.
-public sealed class BaseDatos
+/// interleave half-done changes and never wait on SQLite's busy retries. The WAL is copied back
+/// into the file by a background checkpoint every few seconds instead of inside some request's
+/// commit, so no student's action pays for the disk flush.
+public sealed class BaseDatos : IDisposable
 {
     public const string NombreArchivo = "tolvena-profesor.db";
+    private static readonly TimeSpan IntervaloCheckpoint = TimeSpan.FromSeconds(5);
 
     private readonly string cadena;
     private readonly SemaphoreSlim escritura = new(1, 1);
+    private readonly Timer checkpoint;
 
     public BaseDatos(string carpeta)
     {
         Directory.CreateDirectory(carpeta);
-        Ruta = Path.Combine(carpeta, NombreArchivo);
         cadena = new SqliteConnectionStringBuilder
         {
-            DataSource = Ruta,
+            DataSource = Path.Combine(carpeta, NombreArchivo),
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
-        using var conexion = Abrir();
-        conexion.Ejecutar("PRAGMA journal_mode = WAL;");
-        conexion.Ejecutar(Esquema.Texto);
+        using (var conexion = Abrir())
+        {
+            conexion.Ejecutar("PRAGMA journal_mode = WAL;");
+            conexion.Ejecutar(Esquema.Texto);
+        }
+        checkpoint = new Timer(_ => Checkpoint("PRAGMA wal_checkpoint(PASSIVE);"), null, IntervaloCheckpoint, IntervaloCheckpoint);
     }
-
-    public string Ruta { get; }
 
     public T Leer<T>(Func<SqliteConnection, T> lectura)
     {
-        using var conexion = Abrir();
+        // Reads need none of the writers' settings, so they skip them.
+        using var conexion = new SqliteConnection(cadena);
+        conexion.Open();
         return lectura(conexion);
     }
 
@@ -41,6 +47,23 @@ public sealed class BaseDatos
     public T Escribir<T>(Func<SqliteConnection, SqliteTransaction, T> cambio)
     {
         escritura.Wait();
+        return EnTransaccion(cambio);
+    }
+
+    /// As <see cref="Escribir{T}"/>, but waits for its turn without holding a thread (requests
+    /// queue here when many students act at once).
+    public async Task<T> EscribirAsync<T>(Func<SqliteConnection, SqliteTransaction, T> cambio)
+    {
+        await escritura.WaitAsync();
+        return EnTransaccion(cambio);
+    }
+
+    public void Escribir(Action<SqliteConnection, SqliteTransaction> cambio) =>
+        Escribir<bool>((c, t) => { cambio(c, t); return true; });
+
+    /// Runs inside the writer's turn and gives the turn back.
+    private T EnTransaccion<T>(Func<SqliteConnection, SqliteTransaction, T> cambio)
+    {
         try
         {
             using var conexion = Abrir();
@@ -55,14 +78,34 @@ public sealed class BaseDatos
         }
     }
 
-    public void Escribir(Action<SqliteConnection, SqliteTransaction> cambio) =>
-        Escribir<bool>((c, t) => { cambio(c, t); return true; });
+    /// Stops the background checkpoint and folds the whole WAL into the file.
+    public void Dispose()
+    {
+        checkpoint.Dispose();
+        Checkpoint("PRAGMA wal_checkpoint(TRUNCATE);");
+    }
+
+    private void Checkpoint(string pragma)
+    {
+        try
+        {
+            using var conexion = Abrir();
+            conexion.Ejecutar(pragma);
+        }
+        catch (SqliteException)
+        {
+            // Busy or closing: the next checkpoint takes over; the WAL keeps every change meanwhile.
+        }
+    }
 
     private SqliteConnection Abrir()
     {
         var conexion = new SqliteConnection(cadena);
         conexion.Open();
-        conexion.Ejecutar("PRAGMA foreign_keys = ON; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 30000;");
+        conexion.Ejecutar("""
+            PRAGMA foreign_keys = ON; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 30000;
+            PRAGMA wal_autocheckpoint = 0;
+            """);
         return conexion;
     }
 }

@@ -8,12 +8,4 @@ public sealed record Alumno(
     string? ColorId, string? Capa, string? Lentes, string? Bigote)
 {
     public int Nivel => Niveles.DeExperiencia(Experiencia);
-
-    public string? Equipado(string tipo) => tipo switch
-    {
-        "capa" => Capa,
-        "lentes" => Lentes,
-        "bigote" => Bigote,
-        _ => null,
-    };
 }

@@ -43,9 +43,6 @@ public sealed class RepositorioClase(BaseDatos baseDatos, CacheEstado cache)
         return true;
     }
 
-    public void Renombrar(string nombre) => Cambio((c, t) =>
-        c.Ejecutar("UPDATE clase SET nombre = $n", t, ("$n", nombre)));
-
     private T Cambio<T>(Func<SqliteConnection, SqliteTransaction, T> cambio)
     {
         var resultado = baseDatos.Escribir((c, t) =>

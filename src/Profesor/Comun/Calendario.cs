@@ -6,8 +6,6 @@ public sealed class Calendario(TimeProvider reloj)
 {
     private static readonly DateOnly PrimerLunes = new(2024, 1, 1);
 
-    public TimeProvider Reloj => reloj;
-
     public DateTimeOffset Ahora => reloj.GetLocalNow();
 
     public DateOnly Hoy => DateOnly.FromDateTime(Ahora.DateTime);

@@ -14,6 +14,7 @@ public sealed class CacheEstado
 {
     private readonly ConcurrentDictionary<string, Entrada> entradas = new();
     private readonly ConcurrentDictionary<string, long> generacionAlumnos = new();
+    private readonly ConcurrentDictionary<string, (long Generacion, object Valor)> deClase = new();
     private long generacionClase;
 
     public readonly record struct Sello(long Clase, long Alumno, int Dia);
@@ -31,4 +32,15 @@ public sealed class CacheEstado
         entradas.TryGetValue(sesion, out var entrada) && entrada.Sello == sello ? entrada.Json : null;
 
     public void Guardar(string sesion, Sello sello, byte[] json) => entradas[sesion] = new Entrada(sello, json);
+
+    /// Class-wide data every state shows (the challenge list, the catalogue), read once per class
+    /// generation instead of once per student.
+    public T DeClase<T>(string clave, Func<T> leer) where T : notnull
+    {
+        var generacion = Interlocked.Read(ref generacionClase);
+        if (deClase.TryGetValue(clave, out var guardado) && guardado.Generacion == generacion) return (T)guardado.Valor;
+        var valor = leer();
+        deClase[clave] = (generacion, valor);
+        return valor;
+    }
 }

@@ -1,4 +1,3 @@
-using Tolvena.Aula.Json;
 using Tolvena.Aula.Registros;
 using Tolvena.Aula.Registros.Juegos;
 using Tolvena.Aula.Registros.Tutor;
@@ -12,7 +11,8 @@ namespace Tolvena.Profesor.Estado;
 
 /// Builds a student's <see cref="EstadoAula"/> from the registered contributors and writes it
 /// with the protocol's full writer. Polls go through the cache; action replies are built fresh.
-public sealed class ConstructorEstado(BaseDatos baseDatos, IEnumerable<IAporteEstado> aportes, CacheEstado cache, Calendario calendario)
+public sealed class ConstructorEstado(BaseDatos baseDatos, RepositorioClase clase, IEnumerable<IAporteEstado> aportes,
+    CacheEstado cache, Calendario calendario)
 {
     private readonly IAporteEstado[] aportes = aportes.ToArray();
 
@@ -23,30 +23,48 @@ public sealed class ConstructorEstado(BaseDatos baseDatos, IEnumerable<IAporteEs
         var sello = cache.Sellar(sesion, calendario.Hoy.DayNumber);
         if (cache.Buscar(sesion, sello) is { } guardado) return (guardado, true);
         var (estado, registrado) = Construir(sesion);
-        var json = EscrituraCompleta.EscribirUtf8(estado);
+        var json = EscrituraEstado.EscribirUtf8(estado);
         // Sessions that never registered are not kept: any GUID may poll.
         if (registrado) cache.Guardar(sesion, sello, json);
         return (json, registrado);
     }
 
-    /// The state after an action, with the action's outcome fields.
+    /// The state after an action, with the action's outcome fields. The same build without them
+    /// becomes the student's next poll, written after the reply is on its way (call after the
+    /// action's invalidation; a poll that comes first simply builds its own).
     public byte[] Responder(string sesion, ResultadoAccion resultado)
     {
-        var (estado, _) = Construir(sesion);
-        estado.mensaje = resultado.Mensaje;
-        estado.pista = resultado.Pista;
-        estado.correcta = resultado.Correcta ?? false;
-        estado.puntos_ganados = resultado.PuntosGanados;
-        estado.experiencia_ganada = resultado.ExperienciaGanada;
-        estado.partida_id = resultado.PartidaId;
-        return EscrituraCompleta.EscribirUtf8(estado);
+        var sello = cache.Sellar(sesion, calendario.Hoy.DayNumber);
+        var (estado, registrado) = Construir(sesion);
+        var partida = estado.partida_id; // a contributor may name the student's room in every state
+        Anotar(estado, resultado.Mensaje, resultado.Pista, resultado.Correcta ?? false,
+            resultado.PuntosGanados, resultado.ExperienciaGanada, resultado.PartidaId ?? partida);
+        var respuesta = EscrituraEstado.EscribirUtf8(estado);
+        if (registrado)
+        {
+            _ = Task.Run(() =>
+            {
+                Anotar(estado, null, null, false, 0, 0, partida);
+                cache.Guardar(sesion, sello, EscrituraEstado.EscribirUtf8(estado));
+            });
+        }
+        return respuesta;
+    }
+
+    private static void Anotar(EstadoAula estado, string? mensaje, string? pista, bool correcta, int puntos, int experiencia, string? partida)
+    {
+        estado.mensaje = mensaje;
+        estado.pista = pista;
+        estado.correcta = correcta;
+        estado.puntos_ganados = puntos;
+        estado.experiencia_ganada = experiencia;
+        estado.partida_id = partida;
     }
 
     private (EstadoAula Estado, bool Registrado) Construir(string sesion) => baseDatos.Leer(conexion =>
     {
-        var clase = RepositorioClase.Leer(conexion, null);
         var alumno = RepositorioAlumnos.Buscar(conexion, null, sesion);
-        var contexto = new ContextoEstado(sesion, alumno, clase, conexion, calendario);
+        var contexto = new ContextoEstado(sesion, alumno, clase.Actual, conexion, calendario, cache);
         var estado = new EstadoAula
         {
             preguntas = Array.Empty<ConsultaTutorAula>(),

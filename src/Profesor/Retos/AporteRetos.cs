@@ -13,7 +13,7 @@ public sealed class AporteRetos : IAporteEstado
             ? new Dictionary<string, Progreso>()
             : RepositorioRetos.ProgresoDe(contexto.Conexion, contexto.Sesion, dia);
         var nivel = contexto.Alumno?.Nivel ?? 1;
-        estado.retos = RepositorioRetos.Todos(contexto.Conexion)
+        estado.retos = contexto.DeClase("retos", c => RepositorioRetos.Todos(c))
             .Select(reto => Registro(new SituacionReto(reto, progreso.GetValueOrDefault(reto.Id) ?? Progreso.Nuevo, nivel), dia))
             .ToArray();
     }

@@ -10,8 +10,8 @@ public sealed class AporteTienda : IAporteEstado
     public void Aportar(ContextoEstado contexto, EstadoAula estado)
     {
         var conexion = contexto.Conexion;
-        var catalogo = RepositorioTienda.Articulos(conexion);
-        var colores = RepositorioTienda.Colores(conexion);
+        var catalogo = contexto.DeClase("articulos", c => RepositorioTienda.Articulos(c));
+        var colores = contexto.DeClase("colores", c => RepositorioTienda.Colores(c));
         var ofertas = ColeccionSemanal.Ofertas(catalogo, contexto.Calendario);
         var compras = contexto.Alumno is null ? [] : RepositorioTienda.Compras(conexion, contexto.Sesion);
 

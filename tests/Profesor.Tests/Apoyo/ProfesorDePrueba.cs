@@ -22,7 +22,9 @@ public sealed class ProfesorDePrueba
     public async Task<JsonElement> Panel() =>
         JsonDocument.Parse(await http.GetStringAsync("/profesor/api/panel")).RootElement;
 
-    public async Task<HttpResponseMessage> Post(string ruta, object cuerpo) => await http.PostAsJsonAsync("/profesor/api" + ruta, cuerpo);
+    public async Task<HttpResponseMessage> Post(string ruta, object cuerpo) => cuerpo is HttpContent contenido
+        ? await http.PostAsync("/profesor/api" + ruta, contenido)
+        : await http.PostAsJsonAsync("/profesor/api" + ruta, cuerpo);
 
     public async Task Cambiar(string ruta, object cuerpo)
     {

@@ -1,0 +1,43 @@
+using Tolvena.Profesor;
+
+namespace Profesor.Tests;
+
+public sealed class OpcionesTests
+{
+    [Theory]
+    [InlineData(new[] { "--urls", "http://127.0.0.1:9000", "--datos", "/tmp/x" }, "http://127.0.0.1:9000", "/tmp/x", false)]
+    [InlineData(new[] { "--demo", "--urls=http://127.0.0.1:9001;http://127.0.0.1:9002", "--datos=/tmp/y" }, "http://127.0.0.1:9001", "/tmp/y", true)]
+    public void La_linea_de_ordenes_se_lee_en_sus_dos_formas(string[] argumentos, string url, string datos, bool demo)
+    {
+        var opciones = OpcionesProfesor.DesdeArgumentos(argumentos);
+        Assert.Equal(url, opciones.Urls[0]);
+        Assert.Equal(datos, opciones.CarpetaDatos);
+        Assert.Equal(demo, opciones.Demo);
+    }
+
+    [Fact]
+    public void Sin_opciones_guarda_en_la_carpeta_de_datos_del_usuario()
+    {
+        var opciones = OpcionesProfesor.DesdeArgumentos([]);
+        Assert.Empty(opciones.Urls);
+        Assert.Equal(OpcionesProfesor.CarpetaPredeterminada(false), opciones.CarpetaDatos);
+        Assert.StartsWith(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), opciones.CarpetaDatos);
+    }
+
+    [Fact]
+    public async Task Un_archivo_de_datos_danado_termina_con_un_mensaje_en_espanol()
+    {
+        var carpeta = Directory.CreateTempSubdirectory("tolvena-danado-").FullName;
+        await File.WriteAllTextAsync(Path.Combine(carpeta, "tolvena-profesor.db"), new string('x', 4096));
+        var errores = new StringWriter();
+
+        var codigo = await ServidorProfesor.Ejecutar(new OpcionesProfesor
+        {
+            CarpetaDatos = carpeta, Urls = ["http://127.0.0.1:0"], ContrasenaProfesor = "x", Salida = TextWriter.Null,
+        }, errores);
+
+        Assert.Equal(1, codigo);
+        Assert.StartsWith($"No se pudieron abrir los datos de la clase en «{carpeta}»", errores.ToString());
+        Directory.Delete(carpeta, recursive: true);
+    }
+}

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Tolvena.Aula.Json;
 using Tolvena.Aula.Registros.Tutor;
 using Tolvena.Profesor.Almacen;
+using Tolvena.Profesor.Comun;
 using Tolvena.Profesor.Alumnos;
 using Tolvena.Profesor.Estado;
 using Tolvena.Profesor.Http;
@@ -37,7 +37,7 @@ public sealed class ServicioTutor(BaseDatos baseDatos, CacheEstado cache, TimePr
             var nueva = new ConsultaTutor(
                 IdentificadorTutor.Nuevo("consulta_"), IdentificadorTutor.Nuevo("trabajo_"), sesion, alumno.Alias,
                 pregunta, lenguaje, EstadoTrabajo.EnCola, null, null, null,
-                reloj.GetUtcNow().ToString("yyyy-MM-dd'T'HH:mm:sszzz", CultureInfo.InvariantCulture));
+                MarcaTiempo.Texto(reloj.GetUtcNow()));
             RepositorioTutor.Crear(c, t, nueva);
             return nueva;
         });

@@ -74,7 +74,6 @@ public sealed class EntradaInvalidaTests : IAsyncLifetime
 
     [Theory]
     [InlineData("/api/tutor")]
-    [InlineData("/api/entregas")]
     [InlineData("/no/existe")]
     public async Task Las_rutas_que_aun_no_existen_responden_404(string ruta)
     {

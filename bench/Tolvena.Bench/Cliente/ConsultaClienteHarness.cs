@@ -44,6 +44,7 @@ public sealed class ConsultaClienteHarness : IHarness
                 Console.WriteLine("No se pudo conectar: " + cliente.Mensaje);
                 return 1;
             }
+            for (var i = 0; i < Calentamiento; i++) Cronometrar(motor, 1.0 / 60);
             Informar("cuadro en reposo", Enumerable.Range(0, consultas).Select(_ => Cronometrar(motor, 1.0 / 60)).ToList());
             foreach (var cambia in new[] { false, true })
             {
@@ -54,7 +55,10 @@ public sealed class ConsultaClienteHarness : IHarness
                 Informar(modo + ", peor cuadro", polls.Select(p => p.Peor).ToList());
                 Informar(modo + ", suma de cuadros", polls.Select(p => p.Suma).ToList());
             }
-            return cliente.ConexionVigente ? 0 : 1;
+            // The changed replies were really read: the last one published carries the last version.
+            var leidas = cliente.Estado?.perfil?.puntos == servidor.Version;
+            Console.WriteLine(leidas ? "Última versión publicada." : "La última versión no llegó al cliente.");
+            return cliente.ConexionVigente && leidas ? 0 : 1;
         }
         finally
         {
@@ -146,6 +150,7 @@ public sealed class ConsultaClienteHarness : IHarness
 
         public bool Cambia { get; set; }
         public int Bytes => fijo.Length;
+        public int Version => version;
 
         public string Siguiente()
         {

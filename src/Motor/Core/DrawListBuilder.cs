@@ -10,11 +10,14 @@ internal static class DrawListBuilder
     public static void Build(DrawList list, IReadOnlyList<Canvas> canvases)
     {
         list.Clear();
+        var first = true;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (!canvas.Live || canvas.Node.Parent is not null) continue;
-            if (canvas.ClearColor is { } clear && i == 0) list.ClearColor = clear;
+            // The lowest canvas decides what the window is cleared with.
+            if (first) list.ClearColor = canvas.ClearColor ?? Color.Black;
+            first = false;
             var toScreen = Matrix3x2.CreateScale(canvas.ScaleFactor);
             Visit(list, canvas.Node, toScreen, canvas.ScaleFactor, 1f, true, false, default);
         }

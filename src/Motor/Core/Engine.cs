@@ -86,6 +86,9 @@ public sealed class Engine : IDisposable
     public Rect SafeArea => Platform.SafeArea;
 
     public string Title { get => Platform.Title; set => Platform.Title = value; }
+
+    /// The window on the desktop (headless: a stand-in that keeps what is set).
+    public IWindowControl Window => Platform.Window;
     public int TargetFrameRate { get => Platform.TargetFrameRate; set => Platform.TargetFrameRate = value; }
     public IReadOnlyList<Node> Roots => roots;
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -105,11 +108,12 @@ public sealed class Engine : IDisposable
 
     public EventSystem? EventSystem => EventSystem.Current is { } es && es.Engine == this ? es : null;
 
-    /// Runs one frame. Headless, <paramref name="seconds"/> is the frame's simulated duration.
+    /// Runs one frame. Headless, <paramref name="seconds"/> is this frame's simulated duration (default
+    /// <see cref="HeadlessPlatform.FrameTime"/>, 1/60 s).
     public void RunFrame(double? seconds = null)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (seconds is { } s && Headless is { } headless) headless.FrameTime = s;
+        if (seconds is { } s && Headless is { } headless) headless.NextFrameTime = Math.Max(0, s);
         Current = this;
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
@@ -264,9 +268,10 @@ public sealed class Engine : IDisposable
     internal void Guard(Action action)
     {
         try { action(); }
-        catch (Exception e) { errors.Add(e); ReportError(e); }
+        catch (Exception e) { ReportError(e); }
     }
 
+    /// Writes a component's exception to the error stream; headless runs also keep it to rethrow after the frame.
     internal static void ReportError(Exception e)
     {
         if (Current is { } engine && engine.RethrowErrors && !engine.errors.Contains(e)) engine.errors.Add(e);
@@ -278,7 +283,8 @@ public sealed class Engine : IDisposable
     private void AdvanceClock()
     {
         var now = Platform.Now;
-        if (double.IsNaN(startTime)) { startTime = now - (IsHeadless ? Headless!.FrameTime : 0); lastTime = startTime; }
+        // Headless time starts at 0, so the first frame lasts its duration; a window's first frame lasts nothing.
+        if (double.IsNaN(startTime)) startTime = lastTime = IsHeadless ? 0 : now;
         var dt = Math.Clamp(now - lastTime, 0, 0.25);
         lastTime = now;
         Tiempo.Delta = (float)dt;
@@ -317,7 +323,7 @@ public sealed class Engine : IDisposable
                     default: c.LateUpdate(); break;
                 }
             }
-            catch (Exception e) { errors.Add(e); ReportError(e); }
+            catch (Exception e) { ReportError(e); }
         }
     }
 

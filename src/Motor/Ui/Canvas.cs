@@ -16,8 +16,18 @@ public sealed class Canvas : Component
     /// When false the canvas is not scaled: one unit per screen pixel.
     public bool ScaleWithScreenSize { get; set; } = true;
 
+    private int sortingOrder;
+
     /// Canvases draw in ascending order (higher on top and hit first).
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            sortingOrder = value;
+            if (Live) Engine.AddCanvas(this);
+        }
+    }
 
     /// Colour the window is cleared with before the first canvas draws (from the lowest canvas).
     public Color? ClearColor { get; set; }

@@ -142,6 +142,14 @@ public sealed class TextField : Selectable, IUpdateSelectedHandler, IBeginDragHa
         if (!IsInteractable()) return;
         ActivateInputField();
         var index = IndexAtPointer(eventData);
+        if (eventData.ClickCount == 2)
+        {
+            // A double click selects the word under the pointer.
+            anchor = index > 0 && index <= text.Length && !char.IsWhiteSpace(text[index - 1]) ? WordStart(index) : index;
+            caret = WordEnd(anchor);
+            CaretMoved();
+            return;
+        }
         caret = index;
         if (!Engine.Input.Shift) anchor = index;
         CaretMoved();

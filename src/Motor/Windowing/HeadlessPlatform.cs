@@ -5,12 +5,20 @@ using Tolvena.Motor.Rendering;
 namespace Tolvena.Motor.Windowing;
 
 /// No window: a screen of a size the caller sets, scripted input, simulated time.
-public sealed class HeadlessPlatform(int width, int height) : IPlatform
+public sealed class HeadlessPlatform : IPlatform
 {
     private double now;
 
-    public int ScreenWidth { get; private set; } = width;
-    public int ScreenHeight { get; private set; } = height;
+    public HeadlessPlatform(int width, int height)
+    {
+        ScreenWidth = Math.Max(0, width);
+        ScreenHeight = Math.Max(0, height);
+        Window = new HeadlessWindowControl(this);
+    }
+
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+    public IWindowControl Window { get; }
     public Rect? SafeAreaOverride { get; set; }
     public Rect SafeArea => SafeAreaOverride ?? new Rect(0, 0, ScreenWidth, ScreenHeight);
     public bool ShouldClose => false;
@@ -22,8 +30,11 @@ public sealed class HeadlessPlatform(int width, int height) : IPlatform
     public string Title { get; set; } = "";
     public int TargetFrameRate { get; set; } = 60;
 
-    /// Seconds the next frame lasts.
+    /// Seconds each frame lasts unless a frame is run with its own duration.
     public double FrameTime { get; set; } = 1.0 / 60.0;
+
+    /// The duration of the next frame only.
+    internal double? NextFrameTime { get; set; }
 
     public void Resize(int width, int height)
     {
@@ -31,7 +42,11 @@ public sealed class HeadlessPlatform(int width, int height) : IPlatform
         ScreenHeight = Math.Max(0, height);
     }
 
-    public void BeginFrame() => now += FrameTime;
+    public void BeginFrame()
+    {
+        now += NextFrameTime ?? FrameTime;
+        NextFrameTime = null;
+    }
 
     public void EndFrame() { }
 

@@ -23,6 +23,9 @@ public interface IPlatform : IDisposable
 
     IInputSource Input { get; }
 
+    /// The window on the desktop (position, size, decoration, topmost).
+    IWindowControl Window { get; }
+
     /// Draws a frame's draw list (none headless).
     IRenderer? Renderer { get; }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Input;
@@ -6,7 +7,7 @@ using Tolvena.Motor.Rendering;
 namespace Tolvena.Motor.Windowing;
 
 /// A real window through raylib: its size, input, renderer and screenshots.
-public sealed unsafe class RaylibPlatform : IPlatform
+public sealed unsafe class RaylibPlatform : IPlatform, IWindowControl
 {
     private readonly RaylibInput input = new();
     private readonly RaylibRenderer renderer = new();
@@ -26,6 +27,9 @@ public sealed unsafe class RaylibPlatform : IPlatform
         var flags = ConfigFlags.VSyncHint;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Transparent) flags |= ConfigFlags.TransparentWindow;
+        if (!options.Decorated) flags |= ConfigFlags.UndecoratedWindow;
+        if (options.Topmost) flags |= ConfigFlags.TopmostWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No se pudo abrir la ventana.");
@@ -44,6 +48,45 @@ public sealed unsafe class RaylibPlatform : IPlatform
     public bool IsFocused => Raylib.IsWindowFocused();
     public double Now => Raylib.GetTime();
     public IInputSource Input => input;
+    public IWindowControl Window => this;
+
+    public Vector2 Position
+    {
+        get => Raylib.GetWindowPosition();
+        set => Raylib.SetWindowPosition((int)MathF.Round(value.X), (int)MathF.Round(value.Y));
+    }
+
+    public void SetSize(int width, int height) => Raylib.SetWindowSize(Math.Max(1, width), Math.Max(1, height));
+
+    public bool Decorated
+    {
+        get => !Raylib.IsWindowState(ConfigFlags.UndecoratedWindow);
+        set => SetState(ConfigFlags.UndecoratedWindow, !value);
+    }
+
+    public bool Topmost
+    {
+        get => Raylib.IsWindowState(ConfigFlags.TopmostWindow);
+        set => SetState(ConfigFlags.TopmostWindow, value);
+    }
+
+    public Rect MonitorArea
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var at = Raylib.GetMonitorPosition(monitor);
+            return new Rect(at.X, at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
+    public Vector2 DesktopMousePosition => Raylib.GetWindowPosition() + Raylib.GetMousePosition();
+
+    private static void SetState(ConfigFlags flag, bool on)
+    {
+        if (on) Raylib.SetWindowState(flag);
+        else Raylib.ClearWindowState(flag);
+    }
     public IRenderer? Renderer => renderer;
 
     public string Title

@@ -9,6 +9,12 @@ public sealed record WindowOptions
     public bool Resizable { get; init; } = true;
     public int TargetFrameRate { get; init; } = 60;
 
+    /// A transparent framebuffer (what a clear colour with alpha 0 leaves shows the desktop); only at creation.
+    public bool Transparent { get; init; }
+
+    public bool Decorated { get; init; } = true;
+    public bool Topmost { get; init; }
+
     /// Multisampled edges (off by default: UI edges are anti-aliased by their textures).
     public bool Msaa { get; init; }
 }

@@ -109,3 +109,49 @@ CREATE TABLE IF NOT EXISTS compras (
     orden           INTEGER NOT NULL,
     PRIMARY KEY (sesion, articulo_id)
 );
+
+-- ── Tutor ──────────────────────────────────────────────────────────────────────────────
+-- One row per question a student asked: 'id' is the class question (pregunta_id), 'trabajo_id'
+-- the job its author polls. 'respuesta' is the teacher's answer as the protocol's JSON.
+CREATE TABLE IF NOT EXISTS tutor_consultas (
+    orden           INTEGER PRIMARY KEY,
+    id              TEXT NOT NULL UNIQUE,
+    trabajo_id      TEXT NOT NULL UNIQUE,
+    sesion          TEXT NOT NULL REFERENCES alumnos(sesion),
+    pregunta        TEXT NOT NULL,
+    lenguaje        TEXT NOT NULL,
+    estado          TEXT NOT NULL CHECK (estado IN ('en_cola', 'revisando', 'completo', 'error')),
+    moderacion      TEXT CHECK (moderacion IN ('publicada', 'rechazada')),
+    respuesta       TEXT,
+    error           TEXT,
+    creada          TEXT NOT NULL
+);
+
+-- ── Entregas ───────────────────────────────────────────────────────────────────────────
+-- The class activity (one row) and the submissions. Each file is stored in the folder
+-- "entregas" of the data folder under the submission's id; (sesion, solicitud_id) makes a
+-- retried upload find the submission it already created.
+CREATE TABLE IF NOT EXISTS entregas_actividad (
+    fila            TEXT PRIMARY KEY CHECK (fila = 'actividad'),
+    titulo          TEXT NOT NULL DEFAULT '',
+    instrucciones   TEXT NOT NULL DEFAULT '',
+    rubrica         TEXT NOT NULL DEFAULT ''
+);
+
+CREATE TABLE IF NOT EXISTS entregas (
+    orden           INTEGER PRIMARY KEY,
+    id              TEXT NOT NULL UNIQUE,
+    sesion          TEXT NOT NULL REFERENCES alumnos(sesion),
+    solicitud_id    TEXT NOT NULL,
+    nombre          TEXT NOT NULL,
+    tipo            TEXT NOT NULL,
+    lenguaje        TEXT,
+    formato_revision TEXT,
+    tamano          INTEGER NOT NULL,
+    estado          TEXT NOT NULL,
+    fecha           TEXT NOT NULL,
+    actividad       TEXT NOT NULL DEFAULT '',    -- the activity's title when it was handed in
+    feedback        TEXT,                        -- immediate feedback, JSON
+    revision        TEXT,                        -- the teacher's review, JSON
+    UNIQUE (sesion, solicitud_id)
+);

@@ -22,7 +22,8 @@ public static class MapConsola
     /// "/profesor": the console page, and its JSON API under "/profesor/api".
     public static IEndpointRouteBuilder MapConsolaProfesor(this IEndpointRouteBuilder rutas)
     {
-        var pagina = RecursoIncrustado.Leer("Tolvena.Profesor.Consola.consola.html");
+        var pagina = SeccionConsola.Componer(RecursoIncrustado.Leer("Tolvena.Profesor.Consola.consola.html"),
+            rutas.ServiceProvider.GetServices<SeccionConsola>());
         rutas.MapGet("/profesor", (HttpContext contexto) =>
         {
             contexto.Response.ContentType = "text/html; charset=utf-8";

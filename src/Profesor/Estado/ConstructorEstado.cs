@@ -36,14 +36,15 @@ public sealed class ConstructorEstado(BaseDatos baseDatos, RepositorioClase clas
     {
         var sello = cache.Sellar(sesion, calendario.Hoy.DayNumber);
         var (estado, registrado) = Construir(sesion);
+        var partida = estado.partida_id; // a contributor may name the student's room in every state
         Anotar(estado, resultado.Mensaje, resultado.Pista, resultado.Correcta ?? false,
-            resultado.PuntosGanados, resultado.ExperienciaGanada, resultado.PartidaId);
+            resultado.PuntosGanados, resultado.ExperienciaGanada, resultado.PartidaId ?? partida);
         var respuesta = EscrituraEstado.EscribirUtf8(estado);
         if (registrado)
         {
             _ = Task.Run(() =>
             {
-                Anotar(estado, null, null, false, 0, 0, null);
+                Anotar(estado, null, null, false, 0, 0, partida);
                 cache.Guardar(sesion, sello, EscrituraEstado.EscribirUtf8(estado));
             });
         }

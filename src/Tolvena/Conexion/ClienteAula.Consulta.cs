@@ -43,9 +43,16 @@ public sealed partial class ClienteAula
     private async Task ConsultarEstado(Uri destino, CancellationToken paso)
     {
         var numero = ++solicitudEstado;
+        var publicado = notificarFinConsulta ? null : jsonEstadoPublicado;
         var resultado = await Enviar(destino, RutaEstado, clave, sesion, null, LecturaEstado.Leer<EstadoAula>,
-            canalEstado, paso, EsperaEstado);
+            canalEstado, paso, EsperaEstado, publicado);
         if (!canalEstado.Sigue(paso)) return;
+        // The shortcut holds only if no notice was asked for and nothing else was published meanwhile.
+        if (resultado.EstadoIdentico && (notificarFinConsulta || !ReferenceEquals(publicado, jsonEstadoPublicado)))
+        {
+            resultado = await Releer(resultado, clave, LecturaEstado.Leer<EstadoAula>);
+            if (!canalEstado.Sigue(paso)) return;
+        }
         canalEstado.Liberar(paso);
 
         var vigenteAntes = ConexionVigente;

@@ -27,10 +27,13 @@ public sealed partial class ClienteAula
 
     /// The request envelope: sends one request on <paramref name="canal"/> and reads the reply
     /// as <typeparamref name="T"/> with <paramref name="leer"/>. The class key goes as a bearer
-    /// credential, the session in its header; redirects are never followed. Sending, comparing and
-    /// reading run off the main thread; the step resumes on it once the record is ready.
-    private async Task<Respuesta<T>> Enviar<T>(Uri destino, string ruta, string? credencial, string? idSesion,
-        string? json, Func<string, T?> leer, CanalAula canal, CancellationToken paso, double tiempo) where T : class
+    /// credential, the session in its header; redirects are never followed. A state poll passes
+    /// the published text as <paramref name="publicado"/>: an identical reply is not read again.
+    /// Sending, comparing and reading run off the main thread; the awaiting step resumes on the
+    /// engine's main thread, in a frame, once the record is ready.
+    private MainThreadAwaitable<Respuesta<T>> Enviar<T>(Uri destino, string ruta, string? credencial, string? idSesion,
+        string? json, Func<string, T?> leer, CanalAula canal, CancellationToken paso, double tiempo,
+        string? publicado = null) where T : class
     {
         var cabeceras = new List<KeyValuePair<string, string>>(3);
         if (credencial is not null)
@@ -42,17 +45,17 @@ public sealed partial class ClienteAula
         var espera = canal == canalMesa || canal == canalCarrera ? EsperaSala : tiempo;
         var peticion = new HttpRequest(new Uri(destino, ruta), cabeceras, json, TimeSpan.FromSeconds(espera));
         var esEstado = canal == canalEstado;
-        var publicado = esEstado && !notificarFinConsulta ? jsonEstadoPublicado : null;
+        return Task.Run(() => Recibir(peticion, credencial, leer, esEstado, publicado, paso), CancellationToken.None)
+            .ResumeOn(Engine.Context);
+    }
 
-        var respuesta = await Task.Run(() => Recibir(peticion, credencial, leer, esEstado, publicado, paso), CancellationToken.None);
-
-        // The shortcut holds only if no notice was asked for and nothing else was published meanwhile.
-        if (respuesta.EstadoIdentico && (notificarFinConsulta || !ReferenceEquals(publicado, jsonEstadoPublicado)))
-        {
-            var texto = respuesta.JsonEstado!;
-            respuesta = await Task.Run(() => Leido(respuesta.Codigo, texto, credencial, leer, esEstado), CancellationToken.None);
-        }
-        return respuesta;
+    /// Reads in full a poll reply that matched the published text, when that no longer counts.
+    private MainThreadAwaitable<Respuesta<T>> Releer<T>(Respuesta<T> identica, string? credencial, Func<string, T?> leer)
+        where T : class
+    {
+        var texto = identica.JsonEstado!;
+        return Task.Run(() => Leido(identica.Codigo, texto, credencial, leer, esEstado: true), CancellationToken.None)
+            .ResumeOn(Engine.Context);
     }
 
     private static async Task<Respuesta<T>> Recibir<T>(HttpRequest peticion, string? credencial, Func<string, T?> leer,

@@ -140,6 +140,12 @@ public class EngineTests
         var after = new Node("Sigue", scene.Canvas).Add<Counter>();
         scene.Frame(3);
         Assert.Equal(3, after.Updates);
+
+        // Headless runs rethrow by default, after the frame has run to its end.
+        scene.Engine.RethrowErrors = true;
+        var error = Assert.Throws<AggregateException>(() => scene.Frame());
+        Assert.IsType<InvalidOperationException>(error.InnerExceptions.Single());
+        Assert.Equal(4, after.Updates);
     }
 
     private sealed class Thrower : Component

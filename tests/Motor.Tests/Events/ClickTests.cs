@@ -36,6 +36,24 @@ public class ClickTests
     }
 
     [Fact]
+    public void A_canvas_with_a_higher_sorting_order_draws_on_top_and_takes_the_click()
+    {
+        using var scene = new Scene();
+        var log = new List<string>();
+        var overlay = new Node("Capa");
+        var overlayCanvas = overlay.Add<Canvas>();
+        MakeButton(overlay, "Capa", 100, 100, 200, 200, log);
+        MakeButton(scene.Canvas, "Lienzo", 100, 100, 200, 200, log);
+        overlayCanvas.SortingOrder = -1;   // below the main canvas
+        scene.Frame();
+        scene.Click(new Vector2(150, 150));
+        overlayCanvas.SortingOrder = 10;   // now above it
+        scene.Frame();
+        scene.Click(new Vector2(150, 150));
+        Assert.Equal(["Lienzo", "Capa"], log);
+    }
+
+    [Fact]
     public void Releasing_elsewhere_or_while_disabled_does_not_click()
     {
         using var scene = new Scene();

@@ -133,6 +133,27 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void Elastic_edges_stretch_while_dragging_and_spring_back()
+    {
+        var (scene, scroll, content, _) = Make();
+        using var _ = scene;
+        scroll.MovementType = MovementType.Elastic;
+        var input = scene.Input;
+        input.PointerDown(new Vector2(300, 600));
+        scene.Frame();
+        for (var y = 580; y >= 400; y -= 20)   // pull the top of the content down, past its edge
+        {
+            input.PointerMove(new Vector2(300, y));
+            scene.Frame();
+        }
+        var stretched = content.AnchoredPosition.Y;
+        Assert.InRange(stretched, -179f, -1f);   // rubber band: less than the 180 dragged
+        input.PointerUp(new Vector2(300, 400));
+        scene.Frame(120);
+        Assert.Equal(0, content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void A_card_outside_the_viewport_cannot_be_clicked()
     {
         var (scene, _, _, cards) = Make(cards: 6);

@@ -94,7 +94,7 @@ public class TextFieldTests
     [Fact]
     public void Editing_with_caret_selection_and_clipboard()
     {
-        var (scene, field, _, _) = Make();
+        var (scene, field, _, placeholder) = Make();
         using var _ = scene;
         Focus(scene, field);
         var input = scene.Input;
@@ -131,6 +131,7 @@ public class TextFieldTests
         input.Press(Key.X, control: true);
         scene.Frame();
         Assert.Equal("", field.Text);
+        Assert.True(placeholder.Enabled);
         Assert.Equal("ola clasmundo", scene.Engine.Clipboard.GetText());
     }
 
@@ -235,6 +236,16 @@ public class TextFieldTests
         scene.Input.PointerUp(At(7));
         scene.Frame();
         Assert.Equal("defg", field.SelectedText);
+
+        // A double click selects the word under the pointer.
+        field.Text = "hola mundo feliz";
+        scene.Engine.RunFrame(0.5);
+        lines = label.Lines;
+        var inMundo = At(7);
+        scene.Click(inMundo);
+        scene.Click(inMundo);
+        Assert.Equal(2, scene.Events.Pointer(-1)!.ClickCount);
+        Assert.Equal("mundo", field.SelectedText);
     }
 
     [Fact]

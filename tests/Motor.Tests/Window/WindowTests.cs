@@ -97,6 +97,23 @@ public class WindowTests
         Assert.Equal(captures[0].Rgba, captures[1].Rgba);
     }
 
+    [Fact]
+    public void The_window_moves_on_the_desktop_and_knows_its_monitor()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "Window tests need a display: run them under xvfb-run -a.");
+        using var engine = Engine.CreateWindowed(new WindowOptions { Width = 200, Height = 300, Decorated = false });
+        var window = engine.Window;
+        Assert.False(window.Decorated);
+        window.Position = new Vector2(50, 60);
+        engine.RunFrames(3);
+        Approx.Equal(new Vector2(50, 60), window.Position, 1);
+        Assert.Equal(new Tolvena.Motor.Core.Rect(0, 0, 1920, 1080), window.MonitorArea);
+        window.SetSize(260, 320);
+        engine.RunFrames(3);
+        Assert.Equal(260, engine.ScreenWidth);
+        Assert.Equal(320, engine.ScreenHeight);
+    }
+
     private static int CountWhite(PixelImage image, int x0, int y0, int x1, int y1)
     {
         var n = 0;

@@ -28,12 +28,7 @@ public sealed class AulaRealTests
         Assert.True(banco.Cliente.Estado.perfil.nombre_registrado);
         Assert.NotEmpty(banco.Cliente.Estado.retos!);
 
-        banco.Consultar();
-        var publicado = banco.Cliente.Estado;
-        var cambios = banco.Cambios;
-        banco.Consultar();
-        Assert.Same(publicado, banco.Cliente.Estado);
-        Assert.Equal(cambios, banco.Cambios);
+        banco.ConsultarDosVecesSinCambio();
         Assert.True(banco.SiempreEnHiloPrincipal);
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tolvena.Aula.Registros;
 using Tolvena.Conexion;
 using Tolvena.Motor.Core;
 
@@ -84,6 +85,19 @@ public sealed class BancoCliente : IDisposable
         Ahora += ClienteAula.IntervaloEstado;
         Cliente.Actualizar(notificar);
         Esperar(() => !Cliente.Actualizando);
+    }
+
+    /// Polls twice: the second reply is the same text, so it must leave the published state as
+    /// it was and raise no event. Gives that state.
+    public EstadoAula? ConsultarDosVecesSinCambio()
+    {
+        Consultar();
+        var publicado = Cliente.Estado;
+        var cambios = Cambios;
+        Consultar();
+        Assert.Same(publicado, Cliente.Estado);
+        Assert.Equal(cambios, Cambios);
+        return publicado;
     }
 
     public void Dispose()

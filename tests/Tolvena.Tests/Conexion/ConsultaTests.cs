@@ -29,13 +29,8 @@ public sealed class ConsultaTests
         await using var servidor = new ServidorGuionado(AulaGuionada.Normal());
         using var banco = new BancoCliente();
         banco.Conectar(servidor.Direccion);
-        banco.Consultar();
-        var publicado = banco.Cliente.Estado;
+        var publicado = banco.ConsultarDosVecesSinCambio();
         var cambios = banco.Cambios;
-
-        banco.Consultar();
-        Assert.Same(publicado, banco.Cliente.Estado);
-        Assert.Equal(cambios, banco.Cambios);
 
         // Asked for a notice while a poll runs: that poll reads in full and raises the event.
         banco.Ahora += 1;

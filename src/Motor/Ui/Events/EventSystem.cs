@@ -128,12 +128,15 @@ public sealed class EventSystem : Component
         // A press elsewhere than the selected element's handler clears the selection.
         if (GetHandler<ISelectHandler>(over) != CurrentSelected) SetSelected(null);
 
-        var pressed = ExecuteHierarchy<IPointerDownHandler>(over, data, static (h, d) => h.OnPointerDown(d!));
+        // Counted before the handlers run, so a down handler sees its double click.
         var click = GetHandler<IPointerClickHandler>(over);
-        pressed ??= click;
+        var target = GetHandler<IPointerDownHandler>(over) ?? click;
         var now = Tiempo.Real;
-        data.ClickCount = pressed is not null && pressed == data.PointerPress && now - data.ClickTime < DoubleClickTime ? data.ClickCount + 1 : 1;
+        data.ClickCount = target is not null && target == data.LastPress && now - data.ClickTime < DoubleClickTime ? data.ClickCount + 1 : 1;
         data.ClickTime = now;
+        data.LastPress = target;
+        var pressed = ExecuteHierarchy<IPointerDownHandler>(over, data, static (h, d) => h.OnPointerDown(d!));
+        pressed ??= click;
         data.PointerPress = pressed;
         data.RawPointerPress = over;
         data.PointerClick = click;

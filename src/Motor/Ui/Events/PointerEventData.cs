@@ -32,7 +32,9 @@ public sealed class PointerEventData(int pointerId)
     /// Handlers may switch the threshold off for their drag (in OnInitializePotentialDrag).
     public bool UseDragThreshold { get; set; } = true;
 
+    /// Presses in a row on the same node, each within the double-click time of the one before.
     public int ClickCount { get; internal set; }
+    internal Node? LastPress { get; set; }
     public float ClickTime { get; internal set; }
     public bool IsPointerMoving => Delta.LengthSquared() > 0;
 

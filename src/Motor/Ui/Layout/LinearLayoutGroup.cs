@@ -10,6 +10,9 @@ public abstract class LinearLayoutGroup : Component, ILayoutElement, ILayoutGrou
     private readonly float[] totalMin = new float[2];
     private readonly float[] totalPreferred = new float[2];
     private readonly float[] totalFlexible = new float[2];
+
+    // Each child's (min, preferred, flexible) per axis, measured in the calculate pass and reused by the set pass.
+    private ChildHints[] hints = new ChildHints[8];
     private Padding padding;
     private float spacing;
     private TextAnchor childAlignment = TextAnchor.UpperLeft;
@@ -42,9 +45,11 @@ public abstract class LinearLayoutGroup : Component, ILayoutElement, ILayoutGrou
         var expand = Expands(axis);
         var alongMain = axis == MainAxis;
         float min = pad, preferred = pad, flexible = 0;
-        foreach (var child in rectChildren)
+        if (hints.Length < rectChildren.Count) hints = new ChildHints[Math.Max(rectChildren.Count, hints.Length * 2)];
+        for (var i = 0; i < rectChildren.Count; i++)
         {
-            ChildSizes(child, axis, control, expand, out var cMin, out var cPreferred, out var cFlexible);
+            ChildSizes(rectChildren[i], axis, control, expand, out var cMin, out var cPreferred, out var cFlexible);
+            hints[i].Set(axis, cMin, cPreferred, cFlexible);
             if (alongMain)
             {
                 min += cMin + spacing;
@@ -72,14 +77,14 @@ public abstract class LinearLayoutGroup : Component, ILayoutElement, ILayoutGrou
     {
         var size = RectTransform.Size.At(axis);
         var control = Controls(axis);
-        var expand = Expands(axis);
         var alignment = AlignmentOn(axis);
         if (axis != MainAxis)
         {
             var inner = size - padding.Along(axis);
-            foreach (var child in rectChildren)
+            for (var i = 0; i < rectChildren.Count; i++)
             {
-                ChildSizes(child, axis, control, expand, out var min, out var preferred, out var flexible);
+                var child = rectChildren[i];
+                hints[i].Get(axis, out var min, out var preferred, out var flexible);
                 var required = Math.Clamp(inner, min, MathF.Max(min, flexible > 0 ? size : preferred));
                 var start = StartOffset(axis, size, required);
                 if (control) child.SetInsetAndSize(axis, start, required);
@@ -99,9 +104,10 @@ public abstract class LinearLayoutGroup : Component, ILayoutElement, ILayoutGrou
         var lerp = 0f;
         if (totalMin[axis] != totalPreferred[axis])
             lerp = Math.Clamp((size - totalMin[axis]) / (totalPreferred[axis] - totalMin[axis]), 0f, 1f);
-        foreach (var child in rectChildren)
+        for (var i = 0; i < rectChildren.Count; i++)
         {
-            ChildSizes(child, axis, control, expand, out var min, out var preferred, out var flexible);
+            var child = rectChildren[i];
+            hints[i].Get(axis, out var min, out var preferred, out var flexible);
             var childSize = min + (preferred - min) * lerp + flexible * flexibleMultiplier;
             if (control) child.SetInsetAndSize(axis, pos, childSize);
             else child.SetInset(axis, pos + (childSize - child.SizeDelta.At(axis)) * alignment);
@@ -138,6 +144,23 @@ public abstract class LinearLayoutGroup : Component, ILayoutElement, ILayoutGrou
             LayoutUtility.GetSizes(child, axis, out min, out preferred, out flexible);
         }
         if (expand) flexible = MathF.Max(flexible, 1);
+    }
+
+    private struct ChildHints
+    {
+        private float minX, preferredX, flexibleX, minY, preferredY, flexibleY;
+
+        public void Set(int axis, float min, float preferred, float flexible)
+        {
+            if (axis == 0) (minX, preferredX, flexibleX) = (min, preferred, flexible);
+            else (minY, preferredY, flexibleY) = (min, preferred, flexible);
+        }
+
+        public readonly void Get(int axis, out float min, out float preferred, out float flexible)
+        {
+            if (axis == 0) (min, preferred, flexible) = (minX, preferredX, flexibleX);
+            else (min, preferred, flexible) = (minY, preferredY, flexibleY);
+        }
     }
 
     private void CollectChildren()

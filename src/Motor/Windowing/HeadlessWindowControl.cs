@@ -1,0 +1,18 @@
+using System.Numerics;
+using Tolvena.Motor.Core;
+
+namespace Tolvena.Motor.Windowing;
+
+/// A headless stand-in for the window's desktop controls: it keeps what is set and resizes the headless screen.
+public sealed class HeadlessWindowControl(HeadlessPlatform platform) : IWindowControl
+{
+    public Vector2 Position { get; set; }
+    public bool Decorated { get; set; } = true;
+    public bool Topmost { get; set; }
+    public Rect MonitorArea { get; set; } = new(0, 0, 1920, 1080);
+
+    /// Where tests put the desktop mouse.
+    public Vector2 DesktopMousePosition { get; set; }
+
+    public void SetSize(int width, int height) => platform.Resize(width, height);
+}

@@ -1,0 +1,10 @@
+namespace Tolvena.Profesor.Entregas;
+
+/// The groups of accepted files; each has its own size limit and its own immediate checks.
+public enum ClaseArchivo
+{
+    Codigo,
+    Texto,
+    Word,
+    Imagen,
+}

@@ -1,7 +1,9 @@
 using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Alumnos;
+using Tolvena.Profesor.Entregas;
 using Tolvena.Profesor.Retos;
 using Tolvena.Profesor.Tienda;
+using Tolvena.Profesor.Tutor;
 
 namespace Tolvena.Profesor.Demo;
 
@@ -22,5 +24,7 @@ public static class SembradoDemo
             RepositorioAlumnos.Registrar(c, t, sesion, alias);
             RepositorioAlumnos.SumarMonedas(c, t, sesion, monedas);
         }
+        DemoTutor.Sembrar(c, t, DateTimeOffset.UtcNow);
+        DemoEntregas.Sembrar(c, t);
     });
 }

@@ -5,6 +5,7 @@ namespace Tolvena.Profesor.Entregas;
 public sealed class ArchivosEntregas
 {
     public const string NombreCarpeta = "entregas";
+    private const string Parcial = ".parcial";
 
     private readonly string carpeta;
 
@@ -12,13 +13,15 @@ public sealed class ArchivosEntregas
     {
         carpeta = Path.Combine(carpetaDatos, NombreCarpeta);
         Directory.CreateDirectory(carpeta);
+        // Halves of files a stopped server was writing: their uploads were never confirmed.
+        foreach (var parcial in Directory.EnumerateFiles(carpeta, "*" + Parcial)) File.Delete(parcial);
     }
 
     /// Writes the whole file under a temporary name first, so a stored name never holds half a file.
     public async Task Guardar(string id, byte[] contenido, CancellationToken cancelar)
     {
         var ruta = Ruta(id);
-        var temporal = ruta + ".parcial";
+        var temporal = ruta + Parcial;
         await File.WriteAllBytesAsync(temporal, contenido, cancelar);
         File.Move(temporal, ruta, overwrite: true);
     }

@@ -48,9 +48,10 @@ public static class MapEntregas
             return Results.NoContent();
         });
         consola.MapGet("/{id}", (string id, ServicioEntregas entregas) => Results.Json(entregas.DetalleProfesor(id)));
-        consola.MapGet("/{id}/archivo", (string id, ServicioEntregas entregas) =>
+        consola.MapGet("/{id}/archivo", (string id, HttpContext contexto, ServicioEntregas entregas) =>
         {
             var (entrega, contenido) = entregas.Archivo(id);
+            contexto.Response.Headers[HeaderNames.XContentTypeOptions] = "nosniff";
             // Pictures show in the console; everything else downloads and is never run by the browser.
             var imagen = entrega.Tipo == "imagen";
             var tipo = !imagen ? "application/octet-stream"

@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Text.Json;
 using Tolvena.Aula.Json;
 using Tolvena.Aula.Registros.Entregas;
 using Tolvena.Profesor.Almacen;
+using Tolvena.Profesor.Comun;
 using Tolvena.Profesor.Alumnos;
 using Tolvena.Profesor.Entregas.Analisis;
 using Tolvena.Profesor.Http;
@@ -63,14 +63,14 @@ public sealed class ServicioEntregas(BaseDatos baseDatos, ArchivosEntregas archi
         var nueva = new Entrega(
             IdentificadorEntrega.Nuevo(), sesion, alumno.Alias, solicitudId, archivo.Nombre, archivo.Tipo.Material,
             lenguaje ?? archivo.Tipo.Lenguaje, respuestas ? "respuestas" : null, archivo.Contenido.Length,
-            EstadoEntrega.Pendiente, reloj.GetUtcNow().ToString("yyyy-MM-dd'T'HH:mm:sszzz", CultureInfo.InvariantCulture),
+            EstadoEntrega.Pendiente, MarcaTiempo.Texto(reloj.GetUtcNow()),
             actividad ?? "", AnalisisInmediato.Revisar(archivo, lenguaje, respuestas), null);
 
         await archivos.Guardar(nueva.Id, archivo.Contenido, cancelar);
         Entrega guardada;
         try
         {
-            guardada = baseDatos.Escribir((c, t) =>
+            guardada = await baseDatos.EscribirAsync((c, t) =>
             {
                 // A retry that overtook this request stored first: keep its submission.
                 if (RepositorioEntregas.BuscarSolicitud(c, t, sesion, solicitudId) is { } otra) return otra;

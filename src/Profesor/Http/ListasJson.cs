@@ -6,6 +6,10 @@ namespace Tolvena.Profesor.Http;
 /// gives none, every text trimmed and bounded, lists bounded in length, refusals in Spanish.
 public static class ListasJson
 {
+    /// The field is present and not null.
+    public static bool Tiene(this CamposJson campos, string campo) =>
+        campos.Tipo(campo) is not (JsonValueKind.Undefined or JsonValueKind.Null);
+
     public static string? TextoOpcional(this CamposJson campos, string campo, int largo)
     {
         var texto = campos.TextoLimitado(campo, largo, obligatorio: false);

@@ -4,7 +4,8 @@ using Tolvena.Profesor.Estado;
 namespace Tolvena.Profesor.Tutor;
 
 /// Lists the class's latest tutor questions in every registered student's state, with their
-/// moderation state and, once published, the answer.
+/// moderation state and, once published, the answer. The list is the same for everyone, so it is
+/// read once per change of the class.
 public sealed class AportePreguntas : IAporteEstado
 {
     public const int Maximo = 50;
@@ -12,6 +13,7 @@ public sealed class AportePreguntas : IAporteEstado
     public void Aportar(ContextoEstado contexto, EstadoAula estado)
     {
         if (contexto.Alumno is null) return;
-        estado.preguntas = RepositorioTutor.DelAula(contexto.Conexion, Maximo).Select(c => c.ComoConsulta()).ToArray();
+        estado.preguntas = contexto.DeClase("tutor.preguntas",
+            c => RepositorioTutor.DelAula(c, Maximo).Select(consulta => consulta.ComoConsulta()).ToArray());
     }
 }

@@ -23,7 +23,7 @@ public static class MapTutor
         rutas.MapPost("/api/tutor", async (HttpContext contexto, ServicioTutor tutor) =>
         {
             var cuerpo = await CamposJson.Leer(contexto.Request, CuerpoPregunta);
-            var trabajo = tutor.Preguntar(Sesion.Leer(contexto.Request, null), cuerpo);
+            var trabajo = await tutor.Preguntar(Sesion.Leer(contexto.Request, null), cuerpo);
             await RespuestaJson.Bytes(contexto, EscrituraCompleta.EscribirUtf8(trabajo));
         }).AddEndpointFilter<FiltroClaveClase>();
 

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Tolvena.Aula.Json;
 using Tolvena.Aula.Registros.Tutor;
 using Tolvena.Profesor.Almacen;
+using Tolvena.Profesor.Comun;
 using Tolvena.Profesor.Alumnos;
 using Tolvena.Profesor.Estado;
 using Tolvena.Profesor.Http;
@@ -25,19 +25,19 @@ public sealed class ServicioTutor(BaseDatos baseDatos, CacheEstado cache, TimePr
         string Id, string Alumno, string Pregunta, string Lenguaje, string Estado, string? Moderacion,
         JsonElement? Respuesta, string? Error, string Creada);
 
-    public TrabajoTutorAula Preguntar(string sesion, CamposJson cuerpo)
+    public async Task<TrabajoTutorAula> Preguntar(string sesion, CamposJson cuerpo)
     {
         if (cuerpo.TextoOpcional("modo") is { } modo && modo != "comandos")
             throw ErrorHttp.Solicitud("El tutor solo atiende consultas en modo «comandos».");
         var pregunta = cuerpo.TextoLimitado("pregunta", LargoPregunta, obligatorio: true);
         var lenguaje = cuerpo.TextoLimitado("lenguaje", 40, obligatorio: true);
-        var consulta = baseDatos.Escribir((c, t) =>
+        var consulta = await baseDatos.EscribirAsync((c, t) =>
         {
             var alumno = AccesoAlumno.Exigir(c, t, sesion, Interruptor, Restringidas);
             var nueva = new ConsultaTutor(
                 IdentificadorTutor.Nuevo("consulta_"), IdentificadorTutor.Nuevo("trabajo_"), sesion, alumno.Alias,
                 pregunta, lenguaje, EstadoTrabajo.EnCola, null, null, null,
-                reloj.GetUtcNow().ToString("yyyy-MM-dd'T'HH:mm:sszzz", CultureInfo.InvariantCulture));
+                MarcaTiempo.Texto(reloj.GetUtcNow()));
             RepositorioTutor.Crear(c, t, nueva);
             return nueva;
         });

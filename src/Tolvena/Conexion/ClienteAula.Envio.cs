@@ -7,6 +7,7 @@ namespace Tolvena.Conexion;
 
 public sealed partial class ClienteAula
 {
+    /// Timeout of the table and race exchanges.
     private const double EsperaSala = 2;
 
     private const string MensajeSinConexion =
@@ -25,7 +26,8 @@ public sealed partial class ClienteAula
     private static readonly string JuegosJugables =
         "combate,manzanas," + ModoMesa.Capacidades;
 
-    /// The request envelope: sends one request on <paramref name="canal"/> and reads the reply
+    /// The request envelope: sends one request for a step of <paramref name="canal"/>, with a
+    /// timeout of <paramref name="tiempo"/> seconds, and reads the reply
     /// as <typeparamref name="T"/> with <paramref name="leer"/>. The class key goes as a bearer
     /// credential, the session in its header; redirects are never followed. A state poll passes
     /// the published text as <paramref name="publicado"/>: an identical reply is not read again.
@@ -42,8 +44,7 @@ public sealed partial class ClienteAula
             cabeceras.Add(new("X-Pliva-Juegos", JuegosJugables));
         }
         if (idSesion is not null) cabeceras.Add(new("X-Pliva-Sesion", idSesion));
-        var espera = canal == canalMesa || canal == canalCarrera ? EsperaSala : tiempo;
-        var peticion = new HttpRequest(new Uri(destino, ruta), cabeceras, json, TimeSpan.FromSeconds(espera));
+        var peticion = new HttpRequest(new Uri(destino, ruta), cabeceras, json, TimeSpan.FromSeconds(tiempo));
         var esEstado = canal == canalEstado;
         return Task.Run(() => Recibir(peticion, credencial, leer, esEstado, publicado, paso), CancellationToken.None)
             .ResumeOn(Engine.Context);

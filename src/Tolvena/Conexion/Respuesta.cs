@@ -1,7 +1,7 @@
 namespace Tolvena.Conexion;
 
 /// What one request brought back, read as the record the caller expected.
-public sealed class Respuesta<T> where T : class
+internal sealed class Respuesta<T> where T : class
 {
     /// The record read from a successful reply; none otherwise.
     public T? Valor { get; init; }

@@ -13,7 +13,7 @@ public sealed class ConsolaAbierta : IAsyncDisposable
 
     public static async Task<ConsolaAbierta> Abrir()
     {
-        var consola = new ConsolaAbierta { Servidor = await ServidorDePrueba.Iniciar() };
+        var consola = new ConsolaAbierta { Servidor = await ServidorDePrueba.Iniciar(demo: false) };
         (consola.playwright, consola.navegador) = await Navegador.Abrir();
         consola.Pagina = await consola.navegador.NewPageAsync(new BrowserNewPageOptions { ViewportSize = new ViewportSize { Width = 1280, Height = 1000 } });
         await consola.Pagina.GotoAsync(new Uri(consola.Servidor.Direccion, "/profesor").ToString());

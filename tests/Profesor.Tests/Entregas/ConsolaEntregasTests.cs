@@ -29,6 +29,8 @@ public sealed class ConsolaEntregasTests : IAsyncLifetime
         Assert.Equal("Funciones", (await ana.Lista()).actividad!.titulo);
         var id = (await ana.Subir(Subidas.Cuerpo("suma.py", Subidas.Texto("def suma(a, b:\n    return a + b\n")))).Entrega().id;
 
+        // The student is the session's, whatever the body's "alumno" says.
+        await Assertions.Expect(pagina.Locator("[data-entrega='suma.py'] td").First).ToHaveTextAsync("Ana");
         await pagina.ClickAsync("[data-entrega='suma.py']");
         await Assertions.Expect(pagina.Locator("#entregas-titulo")).ToHaveTextAsync("suma.py");
         await Assertions.Expect(pagina.Locator(".entregas-vista span.marcada")).ToHaveTextAsync("def suma(a, b:");

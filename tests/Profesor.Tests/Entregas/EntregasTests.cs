@@ -147,6 +147,18 @@ public sealed class EntregasTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Un_archivo_a_medio_escribir_se_borra_al_reiniciar_y_las_entregas_siguen()
+    {
+        var entrega = (await ana.Subir(Subidas.Cuerpo("tarea.py", Subidas.Texto("print(1)\n")))).Entrega();
+        File.WriteAllBytes(Path.Combine(servidor.Carpeta, "entregas", "0123456789abcdef0123456789abcdef.parcial"), [1, 2]);
+
+        await servidor.Reiniciar();
+
+        Assert.Equal([entrega.id!], servidor.ArchivosGuardados());
+        Assert.Equal(entrega.id, (await servidor.Alumno(ana.Sesion).Lista()).entregas!.Single().id);
+    }
+
+    [Fact]
     public async Task Otro_alumno_no_ve_ni_lee_la_entrega_y_el_campo_alumno_no_cuenta()
     {
         var entrega = (await ana.Subir(Subidas.Cuerpo("tarea.py", Subidas.Texto("print(1)\n")))).Entrega();
@@ -156,6 +168,7 @@ public sealed class EntregasTests : IAsyncLifetime
         var ajena = await beto.Get("/api/entregas/" + entrega.id);
         Assert.Equal((HttpStatusCode.NotFound, "No se encontró esa entrega."), (ajena.Codigo, ajena.Error));
         Assert.Empty((await beto.Lista()).entregas!);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await beto.Get($"/profesor/api/entregas/{entrega.id}/archivo")).Codigo);
         foreach (var id in new[] { entrega.id!.ToUpperInvariant(), entrega.id[..31], "..%2F..%2Ftolvena-profesor.db" })
             Assert.Equal(HttpStatusCode.NotFound, (await ana.Get("/api/entregas/" + id)).Codigo);
         Assert.Equal(entrega.id, (await ana.Get("/api/entregas/" + entrega.id)).Entrega().id);
@@ -175,6 +188,16 @@ public sealed class EntregasTests : IAsyncLifetime
         Assert.Equal(("Bucles", "Entrega un programa con un for.", "Claridad"),
             (lista.actividad!.titulo, lista.actividad.instrucciones, lista.actividad.rubrica));
         Assert.Equal("Bucles", segunda.actividad!.titulo);
+    }
+
+    [Fact]
+    public async Task La_clase_de_demostracion_trae_una_actividad()
+    {
+        await using var demo = await ServidorDePrueba.Iniciar(demo: true);
+        var alumno = demo.Alumno();
+        await alumno.Registrar("Zoe");
+
+        Assert.Equal("Funciones en Python", (await alumno.Lista()).actividad!.titulo);
     }
 
     [Theory]

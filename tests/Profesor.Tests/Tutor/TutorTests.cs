@@ -18,7 +18,7 @@ public sealed class TutorTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        servidor = await ServidorDePrueba.Iniciar();
+        servidor = await ServidorDePrueba.Iniciar(demo: false);
         ana = servidor.Alumno();
         beto = servidor.Alumno();
         await ana.Registrar("Ana");
@@ -175,6 +175,33 @@ public sealed class TutorTests : IAsyncLifetime
 
         Assert.Equal((codigo, mensaje), ((int)respuesta.Codigo, respuesta.Error));
         Assert.Empty((await ana.Estado()).Estado.preguntas!);
+    }
+
+    [Fact]
+    public async Task Treinta_alumnos_que_preguntan_a_la_vez_quedan_todos_en_la_cola()
+    {
+        var clase = Enumerable.Range(0, 30).Select(_ => servidor.Alumno()).ToArray();
+        await Task.WhenAll(clase.Select((a, i) => a.Registrar($"Alumno {i}")));
+
+        var trabajos = await Task.WhenAll(clase.Select((a, i) => Preguntar(a, $"Pregunta {i}")));
+
+        Assert.Equal(30, trabajos.Select(t => t.id).Distinct().Count());
+        Assert.All(trabajos, t => Assert.Equal("en_cola", t.estado));
+        var preguntas = (await beto.Estado()).Estado.preguntas!;
+        Assert.Equal(trabajos.Select(t => t.resultado!.pregunta_id).Order(), preguntas.Select(p => p.id).Order());
+    }
+
+    [Fact]
+    public async Task La_clase_de_demostracion_trae_una_consulta_publicada_y_otra_en_cola()
+    {
+        await using var demo = await ServidorDePrueba.Iniciar(demo: true);
+        var alumno = demo.Alumno();
+        await alumno.Registrar("Zoe");
+
+        var preguntas = (await alumno.Estado()).Estado.preguntas!;
+
+        Assert.Equal(["publicada", "pendiente"], preguntas.Select(p => p.estado));
+        Assert.Equal("Una lista se puede cambiar; una tupla no.", preguntas[0].respuesta!.Value.GetProperty("resumen").GetString());
     }
 
     [Fact]

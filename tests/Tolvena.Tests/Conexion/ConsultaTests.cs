@@ -47,7 +47,7 @@ public sealed class ConsultaTests
         using var puerta = new ManualResetEventSlim(true);
         await using var servidor = new ServidorGuionado(AulaGuionada.Con(r => r.Camino switch
         {
-            "/aula/estado" => Espera(puerta, AulaGuionada.Estado(perfil: ",\"puntos\":1")),
+            "/aula/estado" => Guion.TrasPuerta(puerta, AulaGuionada.Estado(perfil: ",\"puntos\":1")),
             "/aula/accion" => Guion.Json(AulaGuionada.Estado(perfil: ",\"puntos\":5", extra: ",\"mensaje\":\"¡Correcto!\"")),
             _ => null,
         }));
@@ -103,9 +103,47 @@ public sealed class ConsultaTests
         Assert.Equal("", banco.Cliente.Mensaje);
     }
 
-    private static Guion Espera(ManualResetEventSlim puerta, string cuerpo)
+    [Theory]
+    [InlineData(200, "{}", "No se pudo comprobar la conexión con el profesor.")]
+    [InlineData(500, """{"error":"Base de datos ocupada."}""", "Base de datos ocupada.")]
+    [InlineData(401, "", "Clave de clase incorrecta.")]
+    public async Task UnaConsultaFallidaQuitaLaConfirmacionYAvisaUnaVez(int codigo, string cuerpo, string mensaje)
     {
-        puerta.Wait(TimeSpan.FromSeconds(10));
-        return Guion.Json(cuerpo);
+        var fallar = false;
+        await using var servidor = new ServidorGuionado(AulaGuionada.Con(r =>
+            r.Camino == "/aula/estado" && fallar ? new Guion(codigo, cuerpo) : null));
+        using var banco = new BancoCliente();
+        banco.Conectar(servidor.Direccion);
+        var cambios = banco.Cambios;
+
+        fallar = true;
+        banco.Consultar();
+        Assert.Equal(cambios + 1, banco.Cambios);
+        Assert.False(banco.Cliente.ConexionVigente);
+        Assert.Equal(mensaje, banco.Cliente.Mensaje);
+        banco.Consultar();
+        Assert.Equal(cambios + 1, banco.Cambios);
+
+        fallar = false;
+        banco.Consultar();
+        Assert.Equal(cambios + 2, banco.Cambios);
+        Assert.True(banco.Cliente.AccesoAula);
     }
+
+    [Fact]
+    public async Task CadaClienteReanudaEnSuPropioMotorAunqueLoLlameOtroContexto()
+    {
+        await using var servidor = new ServidorGuionado(AulaGuionada.Normal());
+        using var primero = new BancoCliente();
+        primero.Conectar(servidor.Direccion);
+        // The second bench installs its own engine's context on this thread.
+        using var segundo = new BancoCliente();
+        segundo.Conectar(servidor.Direccion);
+
+        primero.Consultar();
+        Assert.Equal(0, segundo.Motor.Context.Pending);
+        Assert.True(primero.Cliente.ConexionVigente);
+        Assert.True(primero.SiempreEnHiloPrincipal && segundo.SiempreEnHiloPrincipal);
+    }
+
 }

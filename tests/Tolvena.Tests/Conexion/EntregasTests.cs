@@ -84,6 +84,29 @@ public sealed class EntregasTests
     }
 
     [Fact]
+    public async Task UnAdjuntoElegidoDuranteElEnvioNoSePierdeAlConfirmarseElAnterior()
+    {
+        using var puerta = new ManualResetEventSlim(false);
+        await using var servidor = new ServidorGuionado(AulaGuionada.Con(r => r.Camino == "/api/entregas"
+            ? r.Metodo == "GET" ? Guion.Json(Lista) : Guion.TrasPuerta(puerta, $$"""{"id":"{{Id}}"}""")
+            : null));
+        using var banco = Abrir(servidor);
+        banco.Cliente.ActualizarEntregas();
+        banco.Esperar(() => !banco.Cliente.Actualizando);
+        banco.Cliente.SeleccionarAdjunto(new AdjuntoEntrega("uno.py", [1]));
+        banco.Cliente.EnviarEntrega();
+
+        var segundo = new AdjuntoEntrega("dos.py", [2]);
+        banco.Cliente.SeleccionarAdjunto(segundo);
+        puerta.Set();
+        banco.Esperar(() => !banco.Cliente.Ocupado);
+
+        Assert.Equal(Id, banco.Cliente.UltimaEntregaEnviada);
+        Assert.Same(segundo, banco.Cliente.BorradorEntrega);
+    }
+
+
+    [Fact]
     public async Task SinPermisoDeEntregasNadaSeEnviaYCerrarLaSesionLoBorraTodo()
     {
         await using var servidor = new ServidorGuionado(AulaGuionada.Con(r => r.Camino == "/api/entregas" ? Guion.Json(Lista) : null));

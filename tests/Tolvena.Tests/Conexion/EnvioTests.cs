@@ -72,6 +72,17 @@ public sealed class EnvioTests
     }
 
     [Fact]
+    public async Task UnaRespuestaEnormeSeDescartaConElMensajeGenerico()
+    {
+        var enorme = Guion.Json("[" + new string(' ', 33 * 1024 * 1024) + "]");
+        await using var servidor = new ServidorGuionado(AulaGuionada.Con(r => r.Camino == "/aula/estado" ? enorme : null));
+        using var banco = new BancoCliente();
+        banco.Conectar(servidor.Direccion);
+        Assert.False(banco.Cliente.Conectado);
+        Assert.Equal(Generico, banco.Cliente.Mensaje);
+    }
+
+    [Fact]
     public void UnaDireccionSinServidorDaElMensajeDeSinConexion()
     {
         using var banco = new BancoCliente();

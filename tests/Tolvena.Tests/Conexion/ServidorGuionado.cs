@@ -15,6 +15,13 @@ public sealed class ServidorGuionado : IAsyncDisposable
     {
         public static Guion Json(string cuerpo) => new(200, cuerpo);
         public static Guion Silencio { get; } = new(0, Callar: true);
+
+        /// A JSON reply held back until the test opens the gate.
+        public static Guion TrasPuerta(ManualResetEventSlim puerta, string cuerpo)
+        {
+            puerta.Wait(TimeSpan.FromSeconds(10));
+            return Json(cuerpo);
+        }
     }
 
     public sealed record Recibida(string Metodo, string Ruta, IReadOnlyDictionary<string, string> Cabeceras,

@@ -32,7 +32,7 @@ public sealed class TutorEntregasRealTests
         Assert.False(banco.Cliente.PreguntarTutor("Otra pregunta", "Python"));
 
         var tutor = servidor.Servicio<ServicioTutor>();
-        var consulta = tutor.Todas().Single();
+        var consulta = tutor.Todas().Single(c => c.Pregunta == "¿Qué hace un bucle for?");
         tutor.Responder(consulta.Id, Campos("""{"moderacion":"publicada","respuesta":"Repite un bloque para cada elemento."}"""));
         banco.Cliente.ConsultarTutor();
         banco.Esperar(() => !banco.Cliente.Ocupado && !banco.Cliente.Actualizando);

@@ -70,9 +70,10 @@ sealed class Replica : IDisposable
     }
 
     /// A node's rectangle in window pixels (y down): left, top, right, bottom.
-    public (int X0, int Y0, int X1, int Y1) Rectangulo(string ruta)
+    public (int X0, int Y0, int X1, int Y1) Rectangulo(string ruta, int hermano = 0)
     {
         var nodo = Nodo(ruta);
+        if (hermano > 0) nodo = nodo.Parent!.GetChild(nodo.SiblingIndex + hermano);
         var abajo = Motor.ScreenPointOf(nodo, 0, 0);
         var arriba = Motor.ScreenPointOf(nodo, 1, 1);
         return ((int)abajo.X, (int)(Motor.ScreenHeight - arriba.Y), (int)arriba.X, (int)(Motor.ScreenHeight - abajo.Y));

@@ -26,7 +26,7 @@ public sealed class ServiciosApp : Component
     {
         if (imagenes.TryGetValue(ruta, out var conocida)) return conocida;
         var pixeles = Recursos.LoadPicture(ruta);
-        var imagen = pixeles == null ? null : Sprite.Create(new Texture(pixeles, ruta), name: ruta);
+        var imagen = pixeles == null ? null : Sprite.Create(new Texture(pixeles, ruta) { Readable = false }, name: ruta);
         imagenes[ruta] = imagen;
         return imagen;
     }

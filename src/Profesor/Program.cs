@@ -1,5 +1,4 @@
 using Tolvena.Profesor;
 
 // Tolvena Profesor: the teacher's classroom server. See README.md for the options.
-var app = ServidorProfesor.CrearApp(OpcionesProfesor.DesdeArgumentos(args));
-await app.RunAsync();
+return await ServidorProfesor.Ejecutar(OpcionesProfesor.DesdeArgumentos(args), Console.Error);

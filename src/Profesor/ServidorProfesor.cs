@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Tolvena.Profesor.Acciones;
 using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Alumnos;
@@ -22,10 +23,38 @@ public static class ServidorProfesor
     /// Largest request body Kestrel accepts at all; each endpoint reads less (actions: 16 KB).
     public const long CuerpoMaximo = 1024 * 1024;
 
+    /// Runs the server until it is stopped. A data folder that cannot be opened or an address
+    /// that cannot be bound ends the run with a Spanish message and exit code 1.
+    public static async Task<int> Ejecutar(OpcionesProfesor opciones, TextWriter errores)
+    {
+        try
+        {
+            await using var app = CrearApp(opciones);
+            await app.RunAsync();
+            return 0;
+        }
+        catch (SqliteException error)
+        {
+            errores.WriteLine($"No se pudieron abrir los datos de la clase en «{opciones.CarpetaDatos}»: {error.Message}");
+        }
+        catch (IOException)
+        {
+            errores.WriteLine($"El servidor del aula no pudo escuchar en {string.Join(", ", Urls(opciones))}. "
+                + "Puede que otro programa use ese puerto: elige otro con --urls.");
+        }
+        catch (UnauthorizedAccessException)
+        {
+            errores.WriteLine($"El servidor del aula no tiene permiso para usar la carpeta de datos «{opciones.CarpetaDatos}».");
+        }
+        return 1;
+    }
+
     public static WebApplication CrearApp(OpcionesProfesor opciones)
     {
         var constructor = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        constructor.Logging.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+        // Warnings and errors only; start-up failures are reported by Ejecutar in Spanish instead.
+        constructor.Logging.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Warning)
+            .AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         constructor.WebHost.UseUrls(Urls(opciones).ToArray());
         constructor.WebHost.ConfigureKestrel(k =>
         {
@@ -66,23 +95,26 @@ public static class ServidorProfesor
             ? opciones.Urls
             : [$"http://{(opciones.Demo ? "127.0.0.1" : DireccionLocal.Buscar().ToString())}:{OpcionesProfesor.Puerto}"];
 
-    /// First start: the class and the console password; with --demo, the demo class. Once
-    /// listening, the invitation is printed.
+    /// First start: the class and the console password (printed at once, so a start that then
+    /// fails to bind has still shown it); with --demo, the demo class. Once listening, the
+    /// invitation is printed.
     private static void Preparar(WebApplication app, OpcionesProfesor opciones)
     {
         var clase = app.Services.GetRequiredService<RepositorioClase>();
         var nueva = clase.CrearSiFalta(opciones.NombreClase);
         if (nueva && opciones.Demo) SembradoDemo.Sembrar(app.Services.GetRequiredService<BaseDatos>());
-        var generada = app.Services.GetRequiredService<ContrasenaProfesor>().Preparar(opciones.ContrasenaProfesor);
+        var salida = opciones.Salida;
+        if (app.Services.GetRequiredService<ContrasenaProfesor>().Preparar(opciones.ContrasenaProfesor) is { } generada)
+        {
+            salida.WriteLine($"Contraseña de la consola (se muestra solo esta vez): {generada}");
+            salida.Flush();
+        }
         app.Lifetime.ApplicationStarted.Register(() =>
         {
             var direccion = app.Services.GetRequiredService<DireccionServidor>();
-            var salida = opciones.Salida;
             salida.WriteLine("Tolvena Profesor");
             salida.WriteLine(Invitacion.Texto(clase.Actual, direccion.Direccion));
             salida.WriteLine($"Consola del profesor: {direccion.Consola}");
-            if (generada is not null)
-                salida.WriteLine($"Contraseña de la consola (se muestra solo esta vez): {generada}");
             salida.Flush();
         });
     }

@@ -23,4 +23,21 @@ public sealed class OpcionesTests
         Assert.Equal(OpcionesProfesor.CarpetaPredeterminada(false), opciones.CarpetaDatos);
         Assert.StartsWith(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), opciones.CarpetaDatos);
     }
+
+    [Fact]
+    public async Task Un_archivo_de_datos_danado_termina_con_un_mensaje_en_espanol()
+    {
+        var carpeta = Directory.CreateTempSubdirectory("tolvena-danado-").FullName;
+        await File.WriteAllTextAsync(Path.Combine(carpeta, "tolvena-profesor.db"), new string('x', 4096));
+        var errores = new StringWriter();
+
+        var codigo = await ServidorProfesor.Ejecutar(new OpcionesProfesor
+        {
+            CarpetaDatos = carpeta, Urls = ["http://127.0.0.1:0"], ContrasenaProfesor = "x", Salida = TextWriter.Null,
+        }, errores);
+
+        Assert.Equal(1, codigo);
+        Assert.StartsWith($"No se pudieron abrir los datos de la clase en «{carpeta}»", errores.ToString());
+        Directory.Delete(carpeta, recursive: true);
+    }
 }

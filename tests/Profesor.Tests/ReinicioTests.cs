@@ -36,6 +36,8 @@ public sealed class ReinicioTests
         var estado = (await servidor.Alumno(ana.Sesion).Estado()).Estado;
         Assert.Equal(25, estado.perfil!.monedas);
         Assert.Equal("capa_heroica", estado.perfil.equipado!.capa);
+        // The server's state writer gives the protocol writer's exact bytes.
+        Assert.Equal(despues.Item1, Tolvena.Aula.Json.EscrituraCompleta.Escribir(estado));
     }
 
     [Fact]

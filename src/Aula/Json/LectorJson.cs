@@ -5,16 +5,19 @@ namespace Tolvena.Aula.Json;
 
 /// <summary>
 /// Reads one record with given settings. Any failure (malformed text, a wrong value type,
-/// nesting too deep) gives no record; nothing is thrown to the caller.
+/// nesting too deep) gives no record; nothing is thrown to the caller. An empty or blank reply
+/// gives no record without being read; a leading byte-order mark is skipped.
 /// </summary>
 internal static class LectorJson
 {
     internal static T? Leer<T>(string? texto, JsonSerializerOptions opciones) where T : class
     {
-        if (string.IsNullOrWhiteSpace(texto)) return null;
+        var caracteres = texto.AsSpan();
+        if (caracteres.StartsWith('\uFEFF')) caracteres = caracteres[1..];
+        if (caracteres.IsWhiteSpace()) return null;
         try
         {
-            return JsonSerializer.Deserialize(texto, Info<T>(opciones));
+            return JsonSerializer.Deserialize(caracteres, Info<T>(opciones));
         }
         catch (Exception e) when (EsFalloDeLectura(e))
         {

@@ -9,7 +9,7 @@ namespace Tolvena.Profesor.Acciones;
 
 /// Runs one action: finds it by name, checks that the student may act, applies it in one
 /// transaction, drops the cached states it changed, and answers with the fresh state.
-public sealed class DespachadorAcciones(IEnumerable<IAccionAula> acciones, BaseDatos baseDatos,
+public sealed class DespachadorAcciones(IEnumerable<IAccionAula> acciones, BaseDatos baseDatos, RepositorioClase repositorioClase,
     CacheEstado cache, ConstructorEstado constructor, Calendario calendario)
 {
     public const string Desconocida = "El aula no conoce esa acción.";
@@ -25,7 +25,8 @@ public sealed class DespachadorAcciones(IEnumerable<IAccionAula> acciones, BaseD
         if (!porNombre.TryGetValue(cuerpo.Texto("accion"), out var accion)) throw ErrorHttp.Solicitud(Desconocida);
         var resultado = await baseDatos.EscribirAsync((conexion, transaccion) =>
         {
-            var clase = RepositorioClase.Leer(conexion, transaccion);
+            // Class changes also take the writer's turn, so the row in memory is current here.
+            var clase = repositorioClase.Actual;
             if (!clase.Abierta) throw ErrorHttp.Prohibido(ClaseCerrada);
             var alumno = RepositorioAlumnos.Buscar(conexion, transaccion, sesion);
             if (accion.SoloAlumnosActivos)

@@ -36,7 +36,9 @@ public sealed class BaseDatos : IDisposable
 
     public T Leer<T>(Func<SqliteConnection, T> lectura)
     {
-        using var conexion = Abrir();
+        // Reads need none of the writers' settings, so they skip them.
+        using var conexion = new SqliteConnection(cadena);
+        conexion.Open();
         return lectura(conexion);
     }
 

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Estado;
 using Tolvena.Profesor.Http;
@@ -16,7 +17,7 @@ public sealed class GestionAlumnos(BaseDatos baseDatos, CacheEstado cache)
     public void DarMonedas(string idPublico, int monedas) =>
         Cambiar(idPublico, (c, t, alumno) => RepositorioAlumnos.SumarMonedas(c, t, alumno.Sesion, monedas));
 
-    private void Cambiar(string idPublico, Action<Microsoft.Data.Sqlite.SqliteConnection, Microsoft.Data.Sqlite.SqliteTransaction, Alumno> cambio)
+    private void Cambiar(string idPublico, Action<SqliteConnection, SqliteTransaction, Alumno> cambio)
     {
         var sesion = baseDatos.Escribir((c, t) =>
         {

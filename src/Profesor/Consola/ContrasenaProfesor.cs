@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Seguridad;
 
@@ -32,7 +33,7 @@ public sealed class ContrasenaProfesor(BaseDatos baseDatos)
 
     public bool Verificar(string contrasena) => resumen is not null && Contrasena.Verificar(contrasena, resumen);
 
-    private static string Guardar(Microsoft.Data.Sqlite.SqliteConnection c, Microsoft.Data.Sqlite.SqliteTransaction t, string contrasena)
+    private static string Guardar(SqliteConnection c, SqliteTransaction t, string contrasena)
     {
         var nuevo = Contrasena.Resumir(contrasena);
         c.Ejecutar("""

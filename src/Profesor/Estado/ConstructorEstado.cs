@@ -1,4 +1,3 @@
-using Tolvena.Aula.Json;
 using Tolvena.Aula.Registros;
 using Tolvena.Aula.Registros.Juegos;
 using Tolvena.Aula.Registros.Tutor;
@@ -24,26 +23,42 @@ public sealed class ConstructorEstado(BaseDatos baseDatos, RepositorioClase clas
         var sello = cache.Sellar(sesion, calendario.Hoy.DayNumber);
         if (cache.Buscar(sesion, sello) is { } guardado) return (guardado, true);
         var (estado, registrado) = Construir(sesion);
-        var json = EscrituraCompleta.EscribirUtf8(estado);
+        var json = EscrituraEstado.EscribirUtf8(estado);
         // Sessions that never registered are not kept: any GUID may poll.
         if (registrado) cache.Guardar(sesion, sello, json);
         return (json, registrado);
     }
 
-    /// The state after an action, with the action's outcome fields. The same build, without
-    /// them, is cached as the student's next poll (call after the action's invalidation).
+    /// The state after an action, with the action's outcome fields. The same build without them
+    /// becomes the student's next poll, written after the reply is on its way (call after the
+    /// action's invalidation; a poll that comes first simply builds its own).
     public byte[] Responder(string sesion, ResultadoAccion resultado)
     {
         var sello = cache.Sellar(sesion, calendario.Hoy.DayNumber);
         var (estado, registrado) = Construir(sesion);
-        if (registrado) cache.Guardar(sesion, sello, EscrituraCompleta.EscribirUtf8(estado));
-        estado.mensaje = resultado.Mensaje;
-        estado.pista = resultado.Pista;
-        estado.correcta = resultado.Correcta ?? false;
-        estado.puntos_ganados = resultado.PuntosGanados;
-        estado.experiencia_ganada = resultado.ExperienciaGanada;
-        estado.partida_id = resultado.PartidaId ?? estado.partida_id;
-        return EscrituraCompleta.EscribirUtf8(estado);
+        var partida = estado.partida_id; // a contributor may name the student's room in every state
+        Anotar(estado, resultado.Mensaje, resultado.Pista, resultado.Correcta ?? false,
+            resultado.PuntosGanados, resultado.ExperienciaGanada, resultado.PartidaId ?? partida);
+        var respuesta = EscrituraEstado.EscribirUtf8(estado);
+        if (registrado)
+        {
+            _ = Task.Run(() =>
+            {
+                Anotar(estado, null, null, false, 0, 0, partida);
+                cache.Guardar(sesion, sello, EscrituraEstado.EscribirUtf8(estado));
+            });
+        }
+        return respuesta;
+    }
+
+    private static void Anotar(EstadoAula estado, string? mensaje, string? pista, bool correcta, int puntos, int experiencia, string? partida)
+    {
+        estado.mensaje = mensaje;
+        estado.pista = pista;
+        estado.correcta = correcta;
+        estado.puntos_ganados = puntos;
+        estado.experiencia_ganada = experiencia;
+        estado.partida_id = partida;
     }
 
     private (EstadoAula Estado, bool Registrado) Construir(string sesion) => baseDatos.Leer(conexion =>

@@ -10,6 +10,9 @@ public sealed class CamposJson(JsonElement raiz)
     public static async Task<CamposJson> Leer(HttpRequest solicitud, int limite = CuerpoJson.LimitePredeterminado) =>
         new(await CuerpoJson.LeerObjeto(solicitud, limite));
 
+    /// The field is present and not null.
+    public bool Tiene(string campo) => Raiz.TryGetProperty(campo, out var v) && v.ValueKind != JsonValueKind.Null;
+
     public JsonValueKind Tipo(string campo) => Raiz.TryGetProperty(campo, out var v) ? v.ValueKind : JsonValueKind.Undefined;
 
     public string Texto(string campo) => TextoOpcional(campo) ?? throw Falta(campo);

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Microsoft.Data.Sqlite;
 using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Comun;
 using Tolvena.Profesor.Estado;
@@ -40,14 +41,14 @@ public sealed partial class EditorTienda(BaseDatos baseDatos, CacheEstado cache)
 
     public bool BorrarColor(string id) => Cambiar((c, t) => RepositorioTienda.BorrarColor(c, t, id));
 
-    private T Cambiar<T>(Func<Microsoft.Data.Sqlite.SqliteConnection, Microsoft.Data.Sqlite.SqliteTransaction, T> cambio)
+    private T Cambiar<T>(Func<SqliteConnection, SqliteTransaction, T> cambio)
     {
         var resultado = baseDatos.Escribir(cambio);
         cache.InvalidarClase();
         return resultado;
     }
 
-    private void Cambiar(Action<Microsoft.Data.Sqlite.SqliteConnection, Microsoft.Data.Sqlite.SqliteTransaction> cambio) =>
+    private void Cambiar(Action<SqliteConnection, SqliteTransaction> cambio) =>
         Cambiar<bool>((c, t) => { cambio(c, t); return true; });
 
     private static string Color(CamposJson campos, string campo, bool obligatorio)

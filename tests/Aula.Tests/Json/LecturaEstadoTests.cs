@@ -105,6 +105,8 @@ public class LecturaEstadoTests
     [InlineData("""{"preguntas":[{"respuesta":"\uD800"}]}""")]
     [InlineData("""{"preguntas":[{"respuesta":{"pasos":["ok","\uDC00x"]}}]}""")]
     [InlineData("""{"preguntas":[{"respuesta":{"\uD83D":1}}]}""")]
+    [InlineData("""{"preguntas":[{"respuesta":["\\\uD83D\u0041"]}]}""")]
+    [InlineData("""{"preguntas":[{"respuesta":"fin \uD83D"}]}""")]
     [InlineData("""[]""")]
     [InlineData("""12""")]
     [InlineData("""{"politica":{},"perfil":{},"retos":[],"partidas":[]""")]
@@ -145,6 +147,7 @@ public class LecturaEstadoTests
     [InlineData("\"Usa la fórmula.\"", JsonValueKind.String)]
     [InlineData("""{"resumen":"r","pasos":["a","b"],"ejemplos":[{"codigo":"x = 1"}]}""", JsonValueKind.Object)]
     [InlineData("""["uno",2,{"tres":[3]}]""", JsonValueKind.Array)]
+    [InlineData("""{"\uD83D\uDE00":"\uD83D\uDE00 y \\uD800 \u003C\\\uD83D\uDE00"}""", JsonValueKind.Object)]
     public void RespuestaDelTutorQuedaComoArbol(string respuesta, JsonValueKind tipo)
     {
         var estado = Leer($$"""{"preguntas":[{"id":"p","respuesta":{{respuesta}}}]}""");
@@ -212,8 +215,10 @@ public class LecturaEstadoTests
     }
 
     [Fact]
-    public void LeeDesdeBytes()
+    public void LeeTextoYBytesConMarcaDeOrden()
     {
+        Assert.True(LecturaEstado.Utilizable(LecturaEstado.Leer<EstadoAula>("\uFEFF" + Minimo)));
+        Assert.Null(LecturaEstado.Leer<EstadoAula>("\uFEFF "));
         var utf8 = "\uFEFF"u8.ToArray().Concat(System.Text.Encoding.UTF8.GetBytes(Minimo)).ToArray();
         Assert.True(LecturaEstado.Utilizable(LecturaEstado.Leer<EstadoAula>(utf8)));
         Assert.Null(LecturaEstado.Leer<EstadoAula>(" \n "u8));

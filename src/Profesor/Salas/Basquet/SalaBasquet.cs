@@ -24,6 +24,10 @@ public sealed class SalaBasquet : Sala
     private VueloBasquet? ultimoTiro;
     private double reloj;
     private int version;
+    private string faseTiro = Apuntando;
+    private int turnoActual;
+    private string turnoVigente = NuevoTurno();
+    private int tirosHechos;
 
     public SalaBasquet(string id, int tirosPorJugador, int puntosCanasta) : base(id, "basquet")
     {
@@ -31,11 +35,6 @@ public sealed class SalaBasquet : Sala
         this.puntosCanasta = puntosCanasta;
         simulador = new SimuladorVueloBasquet(CanchaVuelo.Desde(geometria), MuestrasPorSegundo);
     }
-
-    private string faseTiro = Apuntando;
-    private int turnoActual;
-    private string turnoVigente = NuevoTurno();
-    private int tirosHechos;
 
     public override bool EnVivo => vuelo is not null;
 

@@ -89,4 +89,15 @@ public sealed class SalasTests : IAsyncLifetime
         Assert.Empty((await carla.Estado()).Estado.partidas!);
         Assert.NotNull((await carla.Accion(AulaDeJuego.Crear("hockey"))).Estado.partida_id);
     }
+
+    [Theory]
+    [InlineData("""{"accion": "crear_partida"}""", 400)]
+    [InlineData("""{"accion": "crear_partida", "tipo": 5}""", 400)]
+    [InlineData("""{"accion": "crear_partida", "tipo": "combate", "tipo_pliva": "fuego"}""", 400)]
+    [InlineData("""{"accion": "unirse_partida", "partida_id": "zz"}""", 404)]
+    [InlineData("""{"accion": "jugar_duelo", "partida_id": "0123456789abcdef", "turno_id": "t", "movimiento": "rapido"}""", 404)]
+    [InlineData("""{"accion": "salir_partida", "partida_id": null}""", 400)]
+    [InlineData("""{"accion": "lanzar_basquet", "partida_id": "0123456789ABCDEF", "turno_id": "t", "angulo": "alto", "potencia": 50}""", 404)]
+    public async Task Una_accion_de_sala_mal_formada_se_rechaza_en_espanol(string cuerpo, int codigo) =>
+        AulaDeJuego.Rechazada(await aula.Ana.PostJson("/aula/accion", cuerpo), codigo);
 }

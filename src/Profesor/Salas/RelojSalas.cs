@@ -89,6 +89,8 @@ public sealed class RelojSalas(SalasAula salas, BaseDatos baseDatos, Repositorio
 
     private void LeerPausa()
     {
+        // No rooms, nothing to pause: the database is left alone.
+        if (salas.Todas.Count == 0) return;
         var pausados = baseDatos.Leer(c => c.Filas("SELECT sesion FROM alumnos WHERE habilitado = 0", l => l.GetString(0)));
         salas.Pausar(PoliticaSalas.Permite(clase.Actual), pausados.ToHashSet());
     }

@@ -55,10 +55,10 @@ public abstract class Sala(string id, string tipo)
         asientos[1] = rival;
         VistaEn = ahora;
         Estado = EstadoSala.Activa;
-        Empezar(ahora);
+        Empezar();
     }
 
-    public void Terminar(int? ganador, DateTimeOffset ahora, bool abandono = false)
+    protected void Terminar(int? ganador, DateTimeOffset ahora, bool abandono = false)
     {
         if (Terminada) return;
         Estado = EstadoSala.Terminada;
@@ -121,7 +121,10 @@ public abstract class Sala(string id, string tipo)
     protected JugadorBasquet[] Jugadores() =>
         [asientos[0]?.Jugador() ?? new JugadorBasquet(), asientos[1]?.Jugador() ?? new JugadorBasquet { nombre = "Rival" }];
 
-    protected abstract void Empezar(DateTimeOffset ahora);
+    /// The game's start, once both seats are taken.
+    protected virtual void Empezar()
+    {
+    }
 
     /// The game's own reaction to a match cut short (its record shows the end).
     protected virtual void Cortar()

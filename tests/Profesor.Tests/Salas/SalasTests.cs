@@ -69,4 +69,35 @@ public sealed class SalasTests : IAsyncLifetime
         Assert.Equal("esperando", (await AulaDeJuego.Partida(aula.Beto, propia)).estado);
         Assert.NotNull((await aula.Carla.Accion(AulaDeJuego.Crear("basquet"))).Estado.partida_id);
     }
+
+    [Fact]
+    public async Task Un_reinicio_cierra_las_salas_y_conserva_los_premios()
+    {
+        var carrera = await aula.Empezar(AulaDeJuego.Crear("manzanas"), aula.Ana, aula.Beto);
+        await aula.Ana.PostJson("/aula/carrera", $$"""{"sesion": "{{aula.Ana.Sesion}}", "partida_id": "{{carrera}}", "direccion": "abajo"}""");
+        aula.Reloj.Avanzar(400);
+        Assert.Equal("terminada", (await AulaDeJuego.Partida(aula.Beto, carrera)).estado);
+        int premiado = await AulaDeJuego.Monedas(aula.Beto);
+        Assert.True(premiado > 0);
+        await aula.Carla.Accion(AulaDeJuego.Crear("hockey"));
+
+        await aula.Servidor.Reiniciar();
+        // The same students on the new port.
+        var (beto, carla) = (aula.Servidor.Alumno(aula.Beto.Sesion), aula.Servidor.Alumno(aula.Carla.Sesion));
+
+        Assert.Equal(premiado, await AulaDeJuego.Monedas(beto));
+        Assert.Empty((await carla.Estado()).Estado.partidas!);
+        Assert.NotNull((await carla.Accion(AulaDeJuego.Crear("hockey"))).Estado.partida_id);
+    }
+
+    [Theory]
+    [InlineData("""{"accion": "crear_partida"}""", 400)]
+    [InlineData("""{"accion": "crear_partida", "tipo": 5}""", 400)]
+    [InlineData("""{"accion": "crear_partida", "tipo": "combate", "tipo_pliva": "fuego"}""", 400)]
+    [InlineData("""{"accion": "unirse_partida", "partida_id": "zz"}""", 404)]
+    [InlineData("""{"accion": "jugar_duelo", "partida_id": "0123456789abcdef", "turno_id": "t", "movimiento": "rapido"}""", 404)]
+    [InlineData("""{"accion": "salir_partida", "partida_id": null}""", 400)]
+    [InlineData("""{"accion": "lanzar_basquet", "partida_id": "0123456789ABCDEF", "turno_id": "t", "angulo": "alto", "potencia": 50}""", 404)]
+    public async Task Una_accion_de_sala_mal_formada_se_rechaza_en_espanol(string cuerpo, int codigo) =>
+        AulaDeJuego.Rechazada(await aula.Ana.PostJson("/aula/accion", cuerpo), codigo);
 }

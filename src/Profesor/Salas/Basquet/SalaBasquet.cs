@@ -17,35 +17,34 @@ public sealed class SalaBasquet : Sala
     private readonly GeometriaBasquet geometria = Cancha();
     private readonly SimuladorVueloBasquet simulador;
     private readonly int[] puntuaciones = new int[2];
-    private readonly int tirosPorJugador;
+    /// Shots in the whole match: each player's share, twice.
+    private readonly int maxTiros;
     private readonly int puntosCanasta;
     private VueloBasquet? vuelo;
     private VueloBasquet? ultimoTiro;
     private double reloj;
     private int version;
+    private string faseTiro = Apuntando;
+    private int turnoActual;
+    private string turnoVigente = NuevoTurno();
+    private int tirosHechos;
 
     public SalaBasquet(string id, int tirosPorJugador, int puntosCanasta) : base(id, "basquet")
     {
-        this.tirosPorJugador = tirosPorJugador;
+        maxTiros = 2 * tirosPorJugador;
         this.puntosCanasta = puntosCanasta;
         simulador = new SimuladorVueloBasquet(CanchaVuelo.Desde(geometria), MuestrasPorSegundo);
     }
-
-    public string Fase { get; private set; } = Apuntando;
-    public int Turno { get; private set; }
-    public string TurnoId { get; private set; } = NuevoTurno();
-    public int Tiros { get; private set; }
-    public int MaxTiros => 2 * tirosPorJugador;
 
     public override bool EnVivo => vuelo is not null;
 
     /// A shot by the seat in turn while aiming, for the current turn, with angle and power in range.
     public void Lanzar(int asiento, string turnoId, float angulo, float potencia)
     {
-        if (Fase == Terminado) throw ErrorHttp.Conflicto("El duelo de básquet ya terminó.");
-        if (Fase != Apuntando) throw ErrorHttp.Conflicto("Espera a que termine el tiro en vuelo.");
-        if (asiento != Turno) throw ErrorHttp.Conflicto("No es tu turno: espera el tiro de tu rival.");
-        if (turnoId != TurnoId) throw ErrorHttp.Conflicto("Ese turno ya terminó. Vuelve a lanzar.");
+        if (faseTiro == Terminado) throw ErrorHttp.Conflicto("El duelo de básquet ya terminó.");
+        if (faseTiro != Apuntando) throw ErrorHttp.Conflicto("Espera a que termine el tiro en vuelo.");
+        if (asiento != turnoActual) throw ErrorHttp.Conflicto("No es tu turno: espera el tiro de tu rival.");
+        if (turnoId != turnoVigente) throw ErrorHttp.Conflicto("Ese turno ya terminó. Vuelve a lanzar.");
         if (!ReglasTiroMovil.EnRango(angulo, potencia))
             throw ErrorHttp.Solicitud("El ángulo o la potencia del tiro están fuera de rango.");
 
@@ -59,7 +58,7 @@ public sealed class SalaBasquet : Sala
             enceste = tiro.Enceste,
             puntos = tiro.Enceste ? puntosCanasta : 0,
         };
-        Fase = EnVuelo;
+        faseTiro = EnVuelo;
         version++;
     }
 
@@ -73,26 +72,26 @@ public sealed class SalaBasquet : Sala
         puntuaciones[vuelo.jugador] += vuelo.puntos;
         ultimoTiro = vuelo;
         vuelo = null;
-        Tiros++;
+        tirosHechos++;
         version++;
-        if (Tiros >= MaxTiros)
+        if (tirosHechos >= maxTiros)
         {
-            Fase = Terminado;
+            faseTiro = Terminado;
             int? ganador = puntuaciones[0] == puntuaciones[1] ? null : puntuaciones[0] > puntuaciones[1] ? 0 : 1;
             Terminar(ganador, ahora);
             return CambioSala.Sala;
         }
-        Fase = Apuntando;
-        Turno = 1 - Turno;
-        TurnoId = NuevoTurno();
+        faseTiro = Apuntando;
+        turnoActual = 1 - turnoActual;
+        turnoVigente = NuevoTurno();
         return CambioSala.Jugadores;
     }
 
-    protected override void Empezar(DateTimeOffset ahora) => version++;
+    protected override void Empezar() => version++;
 
     protected override void Cortar()
     {
-        Fase = Terminado;
+        faseTiro = Terminado;
         vuelo = null;
         version++;
     }
@@ -100,11 +99,11 @@ public sealed class SalaBasquet : Sala
     protected override void Rellenar(PartidaAula partida, int asiento) => partida.basquet = new BasquetAula
     {
         geometria = geometria,
-        turno_id = TurnoId,
-        fase = Fase,
-        turno = Turno,
-        tiros = Tiros,
-        max_tiros = MaxTiros,
+        turno_id = turnoVigente,
+        fase = faseTiro,
+        turno = turnoActual,
+        tiros = tirosHechos,
+        max_tiros = maxTiros,
         viento = 0,
         puntuaciones = [puntuaciones[0], puntuaciones[1]],
         pausada = Pausada,

@@ -15,8 +15,6 @@ public sealed class SalaCarrera(string id, int esperaMs, Random azar) : Sala(id,
     private double espera = esperaMs / 1000.0;
     private double acumulado;
 
-    public int Tic => tablero.Tic;
-
     /// Queues a turn; false when it is not a turn from the direction the droplet will then have
     /// (straight on or back), or when two are already waiting.
     public bool Girar(int asiento, int direccion)
@@ -50,10 +48,6 @@ public sealed class SalaCarrera(string id, int esperaMs, Random azar) : Sala(id,
         if (!tablero.Terminada) return CambioSala.Ninguno;
         Terminar(tablero.Ganador, ahora);
         return CambioSala.Sala;
-    }
-
-    protected override void Empezar(DateTimeOffset ahora)
-    {
     }
 
     protected override void Rellenar(PartidaAula partida, int asiento)

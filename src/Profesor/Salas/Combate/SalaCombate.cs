@@ -50,7 +50,7 @@ public sealed class SalaCombate(string id, ClaseCombate clase) : Sala(id, MotorC
         if (Duelo.fase == MotorCombateLocal.Terminado) Terminar(Duelo.ganador, ahora);
     }
 
-    protected override void Empezar(DateTimeOffset ahora) => Duelo = NuevoDuelo();
+    protected override void Empezar() => Duelo = NuevoDuelo();
 
     protected override void Cortar()
     {

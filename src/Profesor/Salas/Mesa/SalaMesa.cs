@@ -24,10 +24,6 @@ public sealed class SalaMesa(string id, ReglaMesa regla, int meta, int semilla, 
         }
     }
 
-    protected override void Empezar(DateTimeOffset ahora)
-    {
-    }
-
     protected override void Cortar() => Fisica.Detener(Ganador);
 
     protected override void Rellenar(PartidaAula partida, int asiento) => partida.mesa = Fisica.Registro(pasoMs);

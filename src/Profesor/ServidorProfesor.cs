@@ -11,6 +11,7 @@ using Tolvena.Profesor.Estado;
 using Tolvena.Profesor.Http;
 using Tolvena.Profesor.Red;
 using Tolvena.Profesor.Retos;
+using Tolvena.Profesor.Salas;
 using Tolvena.Profesor.Tienda;
 using Tolvena.Profesor.Tutor;
 
@@ -76,6 +77,7 @@ public static class ServidorProfesor
             .AddTienda()
             .AddTutor()
             .AddEntregas(opciones.CarpetaDatos)
+            .AddSalas()
             .AddConsola();
 
         var app = constructor.Build();
@@ -85,6 +87,7 @@ public static class ServidorProfesor
         app.MapAccionesAula();
         app.MapTutorAula();
         app.MapEntregasAula();
+        app.MapSalasAula();
         app.MapConsolaProfesor();
         app.MapFallback((HttpContext contexto) =>
             throw ErrorHttp.NoEncontrado("Esa dirección no existe en el servidor del aula."));

@@ -155,3 +155,17 @@ CREATE TABLE IF NOT EXISTS entregas (
     revision        TEXT,                        -- the teacher's review, JSON
     UNIQUE (sesion, solicitud_id)
 );
+
+-- ── Salas ──────────────────────────────────────────────────────────────────────────────
+-- Finished class matches (running ones live in memory only). 'ganador' is the winning seat or
+-- NULL for a draw; 'abandonada' marks a match ended by a player leaving (nobody is paid then).
+CREATE TABLE IF NOT EXISTS partidas_jugadas (
+    id              TEXT PRIMARY KEY,
+    tipo            TEXT NOT NULL,
+    jugador0        TEXT NOT NULL,
+    jugador1        TEXT,
+    ganador         INTEGER CHECK (ganador IN (0, 1)),
+    abandonada      INTEGER NOT NULL DEFAULT 0,
+    premio          INTEGER NOT NULL DEFAULT 0,
+    terminada       TEXT NOT NULL
+);

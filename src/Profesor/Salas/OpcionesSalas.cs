@@ -1,0 +1,23 @@
+namespace Tolvena.Profesor.Salas;
+
+/// The rooms' tunable values. Read when a room is created (a change applies to the next match).
+public sealed class OpcionesSalas
+{
+    /// Goals to win a table match; 0 uses each variant's own target.
+    public int MetaMesa { get; set; }
+
+    public int TirosBasquet { get; set; } = 10;
+    public int PuntosCanasta { get; set; } = 2;
+
+    /// Countdown before a race starts, milliseconds.
+    public int EsperaCarreraMs { get; set; } = 3000;
+
+    /// Coins (and points) for the winner of a match played to the end.
+    public int PremioGanador { get; set; } = 5;
+
+    /// How long an unfinished room may go without any of its players connected before it is closed.
+    public TimeSpan Ausencia { get; set; } = TimeSpan.FromMinutes(3);
+
+    /// How long a finished room stays listed before it goes away.
+    public TimeSpan Caducidad { get; set; } = TimeSpan.FromMinutes(10);
+}

@@ -17,6 +17,7 @@ public sealed class EntradaInvalidaTests : IAsyncLifetime
     public static TheoryData<string, string?, int, string> Casos => new()
     {
         { "{\"accion\":\"registrar_nombre\",\"nombre\":\"Zeta\"", Sesion, 400, "La solicitud no es un JSON válido." },
+        { "{\"accion\":\"registrar_nombre\",\"nombre\":\"Ze\\ud800ta\"}", Sesion, 400, "La solicitud no es un JSON válido." },
         { "[\"registrar_nombre\",\"Zeta\"]", Sesion, 400, "La solicitud debe ser un objeto JSON." },
         { "", Sesion, 400, "La solicitud llegó vacía." },
         { "{\"nombre\":\"Zeta\"}", Sesion, 400, "Falta el campo «accion»." },

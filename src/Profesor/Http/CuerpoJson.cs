@@ -21,11 +21,34 @@ public static class CuerpoJson
             using var documento = JsonDocument.Parse(bytes, Opciones);
             if (documento.RootElement.ValueKind != JsonValueKind.Object)
                 throw ErrorHttp.Solicitud("La solicitud debe ser un objeto JSON.");
+            ComprobarTextos(documento.RootElement);
             return documento.RootElement.Clone();
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             throw ErrorHttp.Solicitud("La solicitud no es un JSON válido.");
+        }
+    }
+
+    /// The parser accepts strings with broken UTF-8 or a lone surrogate escape and only fails when
+    /// they are read; decoding every name and text here turns that into a bad request up front.
+    private static void ComprobarTextos(JsonElement elemento)
+    {
+        switch (elemento.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var propiedad in elemento.EnumerateObject())
+                {
+                    _ = propiedad.Name;
+                    ComprobarTextos(propiedad.Value);
+                }
+                break;
+            case JsonValueKind.Array:
+                foreach (var valor in elemento.EnumerateArray()) ComprobarTextos(valor);
+                break;
+            case JsonValueKind.String:
+                _ = elemento.GetString();
+                break;
         }
     }
 

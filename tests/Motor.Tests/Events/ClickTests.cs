@@ -1,6 +1,7 @@
 using System.Numerics;
 using Motor.Tests.Support;
 using Tolvena.Motor.Core;
+using Tolvena.Motor.Input;
 using Tolvena.Motor.Ui;
 
 namespace Motor.Tests.Events;
@@ -33,6 +34,27 @@ public class ClickTests
         scene.Click(new Vector2(120, 120));   // only the lower one
         scene.Click(new Vector2(600, 600));   // nothing
         Assert.Equal(["Arriba", "Abajo"], log);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.KeypadEnter)]
+    [InlineData(Key.Space)]
+    public void The_confirm_key_presses_the_selected_button_while_it_is_interactable(Key key)
+    {
+        using var scene = new Scene();
+        var log = new List<string>();
+        var selected = MakeButton(scene.Canvas, "Omitir", 100, 100, 200, 80, log);
+        MakeButton(scene.Canvas, "Otro", 100, 300, 200, 80, log);
+        scene.Frame();
+        scene.Events.SetSelected(selected.Node);
+
+        scene.Input.Press(key);
+        scene.Frame();
+        selected.Interactable = false;
+        scene.Input.Press(key);
+        scene.Frame();
+        Assert.Equal(["Omitir"], log);
     }
 
     [Fact]

@@ -79,7 +79,12 @@ public sealed class EventSystem : Component
         var input = Engine.Input;
         foreach (var sample in input.Pointers) ProcessPointer(sample);
         if (input.Wheel != Vector2.Zero) Scroll(input.Wheel);
-        if (CurrentSelected is { } selected) Execute<IUpdateSelectedHandler>(selected, null, static (h, _) => h.OnUpdateSelected());
+        if (CurrentSelected is { } selected)
+        {
+            Execute<IUpdateSelectedHandler>(selected, null, static (h, _) => h.OnUpdateSelected());
+            if (!IsEditingText && (input.WasPressed(Key.Enter) || input.WasPressed(Key.KeypadEnter) || input.WasPressed(Key.Space)))
+                Execute<ISubmitHandler>(selected, null, static (h, _) => h.OnSubmit());
+        }
         finished.Clear();
         foreach (var (id, p) in pointers)
             if (id >= 0 && !p.IsDown) finished.Add(id);

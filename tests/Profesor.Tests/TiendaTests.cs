@@ -1,6 +1,5 @@
 using System.Net;
 using Profesor.Tests.Apoyo;
-using Tolvena.Aula.Registros;
 using Tolvena.Aula.Registros.Acciones;
 
 namespace Profesor.Tests;

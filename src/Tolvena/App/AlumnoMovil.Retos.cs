@@ -4,7 +4,6 @@ using Tolvena.App.Kit;
 using Tolvena.App.Retos;
 using Tolvena.Aula.Registros;
 using Tolvena.Aula.Retos;
-using Tolvena.Motor.Core;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Ui;
 using Tolvena.Motor.Ui.Layout;

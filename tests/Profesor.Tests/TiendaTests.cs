@@ -1,38 +1,31 @@
 using System.Net;
 using Profesor.Tests.Apoyo;
-using Tolvena.Aula.Registros;
 using Tolvena.Aula.Registros.Acciones;
 
 namespace Profesor.Tests;
 
 /// Buying, wearing and colours, each checked on the server.
-public sealed class TiendaTests : IAsyncLifetime
+public sealed class TiendaTests : ServidorConAna
 {
-    private ServidorDePrueba servidor = null!;
     private ProfesorDePrueba profesor = null!;
-    private AlumnoDePrueba alumno = null!;
 
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        servidor = await ServidorDePrueba.Iniciar();
+        await base.InitializeAsync();
         profesor = await servidor.Profesor();
-        alumno = servidor.Alumno();
-        await alumno.Registrar("Ana");
     }
-
-    public async Task DisposeAsync() => await servidor.DisposeAsync();
 
     private async Task DarMonedas(int cantidad) =>
         await profesor.Cambiar($"/alumnos/{await profesor.IdPublico("Ana")}/monedas", new { cantidad });
 
     private Task<AlumnoDePrueba.Respuesta> Comprar(string articulo) =>
-        alumno.Accion(new AccionCompra { accion = "comprar", articulo = articulo });
+        ana.Accion(new AccionCompra { accion = "comprar", articulo = articulo });
 
     private Task<AlumnoDePrueba.Respuesta> Equipar(string tipo, string articulo) =>
-        alumno.Accion(new AccionVestuario { accion = "equipar", tipo = tipo, articulo = articulo });
+        ana.Accion(new AccionVestuario { accion = "equipar", tipo = tipo, articulo = articulo });
 
     private Task<AlumnoDePrueba.Respuesta> Color(string id) =>
-        alumno.Accion(new AccionColor { accion = "elegir_color", color_id = id });
+        ana.Accion(new AccionColor { accion = "elegir_color", color_id = id });
 
     [Fact]
     public async Task Comprar_cobra_el_precio_y_deja_el_articulo_en_el_armario()
@@ -71,7 +64,7 @@ public sealed class TiendaTests : IAsyncLifetime
 
         Assert.Equal(codigo, (int)respuesta.Codigo);
         Assert.Equal(mensaje, respuesta.Error);
-        var perfil = (await alumno.Estado()).Estado.perfil!;
+        var perfil = (await ana.Estado()).Estado.perfil!;
         Assert.Equal(monedas, perfil.monedas);
         Assert.Empty(perfil.comprados!);
     }
@@ -80,7 +73,7 @@ public sealed class TiendaTests : IAsyncLifetime
     public async Task La_coleccion_semanal_vende_solo_lo_de_esta_semana()
     {
         await DarMonedas(500);
-        var estado = (await alumno.Estado()).Estado;
+        var estado = (await ana.Estado()).Estado;
         Assert.True(estado.tienda!.renueva_en > DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         Assert.True(estado.tienda.renueva_en - DateTimeOffset.UtcNow.ToUnixTimeSeconds() <= 7 * 24 * 3600);
         var fuera = estado.catalogo!.Single(a => a.fuera_temporada);

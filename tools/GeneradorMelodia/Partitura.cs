@@ -12,7 +12,7 @@ public static class Partitura
 
     static double Tono(int semitonosDesdeLa4) => 440 * Math.Pow(2, semitonosDesdeLa4 / 12.0);
 
-    const int Do3 = -21, Sol3 = -14, Do4 = -9, Mi4 = -5, Sol4 = -2, Do5 = 3, Mi5 = 7, Sol5 = 10, La5 = 12, Do6 = 15, Re6 = 17, Mi6 = 19, Sol6 = 22, La6 = 24, Do7 = 27;
+    const int Do3 = -21, Sol3 = -14, Do4 = -9, Sol4 = -2, Do5 = 3, Mi5 = 7, Sol5 = 10, La5 = 12, Do6 = 15, Re6 = 17, Mi6 = 19, Sol6 = 22, La6 = 24, Do7 = 27;
 
     static IReadOnlyList<Nota> Crear()
     {

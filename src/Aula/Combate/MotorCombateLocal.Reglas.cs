@@ -6,8 +6,6 @@ namespace Tolvena.Aula.Combate;
 // The combat rules on any CombateAula: shared by the practice engine and by class duels.
 public sealed partial class MotorCombateLocal
 {
-    public const string Jugando = "jugando";
-    public const string Terminado = "terminado";
     public const string TipoCombate = "combate";
     /// <summary>Mana a side regains by blocking.</summary>
     public const int ManaPorBloqueo = 24;
@@ -132,7 +130,7 @@ public sealed partial class MotorCombateLocal
             mana_max = anterior.mana_max,
             vida_max = anterior.vida_max,
             acciones_disponibles = anterior.acciones_disponibles,
-            fase = sigue ? Jugando : Terminado,
+            fase = sigue ? FaseJuego.Jugando : FaseJuego.Terminado,
             ganador = ganador,
             turno_id = NuevoTurnoId(),
             ronda = sigue ? anterior.ronda + 1 : anterior.ronda,
@@ -183,7 +181,7 @@ public sealed partial class MotorCombateLocal
         int vida, int manaMaximo, int accionesDisponibles, string[]? tiposPliva, JugadorBasquet[] jugadores) => new()
         {
             tipo = TipoCombate,
-            fase = Jugando,
+            fase = FaseJuego.Jugando,
             turno_id = NuevoTurnoId(),
             vida = [vida, vida],
             vida_max = vida,

@@ -1,4 +1,5 @@
 using Tolvena.Aula.Plivitas;
+using Tolvena.Aula.Practica;
 using Tolvena.Aula.Registros.Juegos;
 
 namespace Tolvena.Aula.Combate;
@@ -9,8 +10,6 @@ namespace Tolvena.Aula.Combate;
 /// </summary>
 public sealed partial class MotorCombateLocal
 {
-    public const string NombreJugador = "Tú";
-    public const string NombreCpu = "Pliva CPU";
     public const int ManaInicial = 60;
 
     private readonly Random azar;
@@ -37,7 +36,7 @@ public sealed partial class MotorCombateLocal
         int vida = VidaPorVariante(Variante);
         Estado = CrearDuelo(
             vida, ManaInicial, Acciones.Count, [Pliva.Id, rival.Id],
-            [new JugadorBasquet { nombre = NombreJugador }, new JugadorBasquet { nombre = NombreCpu }]);
+            JugadoresPractica.Crear());
     }
 
     public void Empezar(TipoPlivita pliva, VarianteCombate? variante = null)
@@ -58,7 +57,7 @@ public sealed partial class MotorCombateLocal
     /// <summary>Plays one round with the player's action; false (and no change) when it may not be used.</summary>
     public bool Jugar(string accion)
     {
-        if (Estado.fase != Jugando || !PuedeUsar(Estado, 0, accion)) return false;
+        if (Estado.fase != FaseJuego.Jugando || !PuedeUsar(Estado, 0, accion)) return false;
         // The computer chooses before the history is updated, so it never sees this round's choice.
         string cpu = ElegirAccionCpu();
         repeticiones = accion == movimientoAnterior ? repeticiones + 1 : 1;

@@ -1,3 +1,4 @@
+using Tolvena.Aula.Practica;
 using Tolvena.Aula.Registros.Juegos;
 
 namespace Tolvena.Aula.Estelas;
@@ -13,7 +14,7 @@ public sealed class MotorEstelasLocal
     public const int MaximoPasosPorLlamada = 6;
     private const double Tolerancia = 0.000001;
 
-    private static readonly JugadorBasquet[] Jugadores = [new() { nombre = "Tú" }, new() { nombre = "Pliva CPU" }];
+    private static readonly JugadorBasquet[] Jugadores = JugadoresPractica.Crear();
 
     private readonly Random azar;
     private readonly PilotoEstelas piloto;

@@ -9,8 +9,6 @@ namespace Tolvena.Aula.Estelas;
 public sealed class SimulacionEstelas
 {
     public const string TipoCarrera = "manzanas";
-    public const string Jugando = "jugando";
-    public const string Terminado = "terminado";
 
     private const int Celdas = TableroEstelas.Celdas;
 
@@ -173,7 +171,7 @@ public sealed class SimulacionEstelas
     public CarreraAula Registro(int esperaMs, IReadOnlyList<JugadorBasquet> jugadores) => new()
     {
         tipo = TipoCarrera,
-        fase = Terminada ? Terminado : Jugando,
+        fase = Terminada ? FaseJuego.Terminado : FaseJuego.Jugando,
         ganador = Ganador,
         ancho = TableroEstelas.Ancho,
         alto = TableroEstelas.Alto,

@@ -1,3 +1,4 @@
+using Tolvena.Aula.Retos;
 using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Alumnos;
 using Tolvena.Profesor.Clase;
@@ -13,7 +14,7 @@ public sealed class PanelConsola(BaseDatos baseDatos, RepositorioClase clase, Pr
     public sealed record Vista(
         VistaClase Clase, string Invitacion, string Direccion,
         IReadOnlyList<VistaInterruptor> Politica, IReadOnlyList<VistaAlumno> Alumnos, IReadOnlyList<VistaReto> Retos,
-        IReadOnlyList<Articulo> Articulos, IReadOnlyList<ColorPliva> Colores, IReadOnlyList<Materia> Materias);
+        IReadOnlyList<Articulo> Articulos, IReadOnlyList<ColorPliva> Colores, IReadOnlyList<MateriaReto> Materias);
 
     public sealed record VistaClase(string Id, string Nombre, string Clave, bool Abierta);
 
@@ -39,6 +40,6 @@ public sealed class PanelConsola(BaseDatos baseDatos, RepositorioClase clase, Pr
                 .ToList(),
             RepositorioTienda.Articulos(c),
             RepositorioTienda.Colores(c),
-            Materia.Todas));
+            MateriaReto.Todas));
     }
 }

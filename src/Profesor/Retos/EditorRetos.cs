@@ -1,3 +1,4 @@
+using Tolvena.Aula.Retos;
 using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Comun;
 using Tolvena.Profesor.Estado;
@@ -11,7 +12,7 @@ public sealed class EditorRetos(BaseDatos baseDatos, CacheEstado cache)
     public Reto Crear(CamposJson campos)
     {
         var area = campos.Texto("area");
-        if (!Materia.Existe(area)) throw ErrorHttp.Solicitud("Elige una materia de la lista.");
+        if (!MateriaReto.Existe(area)) throw ErrorHttp.Solicitud("Elige una materia de la lista.");
         var tipo = campos.Texto("tipo");
         if (tipo is not (Reto.Corta or Reto.DeOpciones)) throw ErrorHttp.Solicitud("El tipo de reto es «opciones» o «corta».");
         var (opciones, correcta) = tipo == Reto.Corta ? (Array.Empty<string>(), RespuestasAceptadas(campos)) : Opciones(campos);

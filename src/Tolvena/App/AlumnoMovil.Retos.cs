@@ -3,7 +3,7 @@ using System.Numerics;
 using Tolvena.App.Kit;
 using Tolvena.App.Retos;
 using Tolvena.Aula.Registros;
-using Tolvena.Motor.Core;
+using Tolvena.Aula.Retos;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Ui;
 using Tolvena.Motor.Ui.Layout;
@@ -107,7 +107,7 @@ public sealed partial class AlumnoMovil
             return;
         }
 
-        var nombreMateria = MateriaReto.RotuloDe(materiaReto);
+        var nombreMateria = MateriaReto.EtiquetaDe(materiaReto);
         if (reto == null)
         {
             MostrarListaRetos(columna, nombreMateria, retos);
@@ -174,7 +174,7 @@ public sealed partial class AlumnoMovil
         {
             if (i % 4 == 0) fila = EstiloMovil.Fila(materias, "Materias", 8, 58);
             var materia = MateriaReto.Todas[i];
-            var boton = BotonDeEleccion(fila!, materia.Rotulo, materia.Clave == materiaReto, () => { materiaReto = materia.Clave; SeleccionarReto(null); }, 58);
+            var boton = BotonDeEleccion(fila!, materia.Etiqueta, materia.Clave == materiaReto, () => { materiaReto = materia.Clave; SeleccionarReto(null); }, 58);
             AjustarRotuloBoton(boton, 21, 5, 4);
         }
         estilo.Texto(materias, "Nivel del reto", 22, EstiloMovil.Muted, true, TextAnchor.MiddleLeft);

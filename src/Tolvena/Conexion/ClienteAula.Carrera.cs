@@ -1,7 +1,6 @@
 using Tolvena.Aula.Json;
 using Tolvena.Aula.Registros.Acciones;
 using Tolvena.Aula.Registros.Juegos;
-using Tolvena.Aula.Registros;
 
 namespace Tolvena.Conexion;
 
@@ -9,9 +8,7 @@ public sealed partial class ClienteAula
 {
     private const double EsperaTrasFalloCarrera = 0.6;
 
-    private readonly SalaEnVivo<VistaCarreraAula, string> carrera = new(vista => vista.partida);
-
-    private CanalAula canalCarrera => carrera.Canal;
+    private readonly SalaEnVivo<VistaCarreraAula, string> carrera = new(vista => vista.partida, vista => vista.politica);
 
     public VistaCarreraAula? Carrera => carrera.Vista;
     public string? AvisoCarrera => carrera.Aviso;
@@ -26,7 +23,7 @@ public sealed partial class ClienteAula
         if (!PuedeIntercambiar(carrera, partidaId, adelantar: carrera.Pendiente is not null, out var destino)) return;
         var giro = carrera.Tomar(AvisoBloqueoJuegos is not null);
         carrera.Proxima = Ahora + IntervaloMesa;
-        _ = IntercambiarCarrera(destino, partidaId!, giro, canalCarrera.Empezar());
+        _ = IntercambiarCarrera(destino, partidaId!, giro, carrera.Canal.Empezar());
     }
 
     /// Queues a turn and sends it at once when the channel is free.
@@ -46,23 +43,10 @@ public sealed partial class ClienteAula
         var cuerpo = giro is null
             ? null
             : EscrituraSimple.Escribir(new GiroCarrera { sesion = sesion, partida_id = partidaId, direccion = giro });
-        var ruta = cuerpo is null ? RutaSala("/aula/carrera", partidaId) : "/aula/carrera";
-        var resultado = await Enviar(destino, ruta, clave, sesion, cuerpo, LecturaEstado.Leer<VistaCarreraAula>,
-            canalCarrera, paso, EsperaSala);
-        if (!canalCarrera.Sigue(paso)) return;
-        canalCarrera.Liberar(paso);
-        if (carrera.EsVistaDe(resultado.Valor, partidaId, vista => vista.politica))
-        {
-            carrera.Vista = resultado.Valor;
-            carrera.Aviso = null;
-        }
-        else if (giro is null || resultado.SinConexion)
+        await IntercambiarSala(carrera, destino, "/aula/carrera", partidaId, cuerpo, paso, resultado =>
         {
             // A turn the server refused changes nothing; a lost connection or a failed poll backs off.
-            carrera.Aviso = resultado.Error;
-            carrera.Pendiente = null;
-            carrera.Proxima = Ahora + EsperaTrasFalloCarrera;
-        }
-        TerminarIntercambio(resultado, CarreraCambiada);
+            if (giro is null || resultado.SinConexion) carrera.Esperar(resultado.Error, Ahora + EsperaTrasFalloCarrera);
+        }, () => CarreraCambiada);
     }
 }

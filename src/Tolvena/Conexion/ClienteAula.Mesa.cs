@@ -2,7 +2,6 @@ using System.Numerics;
 using Tolvena.Aula.Json;
 using Tolvena.Aula.Registros.Acciones;
 using Tolvena.Aula.Registros.Juegos;
-using Tolvena.Aula.Registros;
 
 namespace Tolvena.Conexion;
 
@@ -10,9 +9,7 @@ public sealed partial class ClienteAula
 {
     private const double EsperaTrasFalloMesa = 0.45;
 
-    private readonly SalaEnVivo<VistaMesaAula, Vector2?> mesa = new(vista => vista.partida);
-
-    private CanalAula canalMesa => mesa.Canal;
+    private readonly SalaEnVivo<VistaMesaAula, Vector2?> mesa = new(vista => vista.partida, vista => vista.politica);
 
     public VistaMesaAula? MesaEnVivo => mesa.Vista;
     public string? AvisoMesa => mesa.Aviso;
@@ -27,7 +24,7 @@ public sealed partial class ClienteAula
         if (!PuedeIntercambiar(mesa, partidaId, adelantar: false, out var destino)) return;
         var objetivo = mesa.Tomar(AvisoBloqueoJuegos is not null);
         mesa.Proxima = Ahora + IntervaloMesa;
-        _ = IntercambiarMesa(destino, partidaId!, objetivo, canalMesa.Empezar());
+        _ = IntercambiarMesa(destino, partidaId!, objetivo, mesa.Canal.Empezar());
     }
 
     /// Queues the striker's target point; a newer target replaces an older one.
@@ -46,22 +43,8 @@ public sealed partial class ClienteAula
         var cuerpo = objetivo is { } punto
             ? EscrituraSimple.Escribir(new EntradaMesa { sesion = sesion, partida_id = partidaId, x = punto.X, y = punto.Y })
             : null;
-        var ruta = cuerpo is null ? RutaSala("/aula/mesa", partidaId) : "/aula/mesa";
-        var resultado = await Enviar(destino, ruta, clave, sesion, cuerpo, LecturaEstado.Leer<VistaMesaAula>,
-            canalMesa, paso, EsperaSala);
-        if (!canalMesa.Sigue(paso)) return;
-        canalMesa.Liberar(paso);
-        if (mesa.EsVistaDe(resultado.Valor, partidaId, vista => vista.politica))
-        {
-            mesa.Vista = resultado.Valor;
-            mesa.Aviso = null;
-        }
-        else
-        {
-            mesa.Aviso = resultado.Error ?? "El aula no pudo actualizar la mesa.";
-            mesa.Pendiente = null;
-            mesa.Proxima = Ahora + EsperaTrasFalloMesa;
-        }
-        TerminarIntercambio(resultado, MesaCambiada);
+        await IntercambiarSala(mesa, destino, "/aula/mesa", partidaId, cuerpo, paso,
+            resultado => mesa.Esperar(resultado.Error ?? "El aula no pudo actualizar la mesa.", Ahora + EsperaTrasFalloMesa),
+            () => MesaCambiada);
     }
 }

@@ -1,4 +1,4 @@
-
+using Tolvena.Aula.Json;
 
 namespace Tolvena.Conexion;
 
@@ -26,6 +26,31 @@ public sealed partial class ClienteAula
         }
         if (!sala.Canal.Libre || Ocupado || (!adelantar && Ahora < sala.Proxima)) return false;
         return !sala.Terminada;
+    }
+
+    /// One exchange of a live room at <paramref name="ruta"/>: a poll when there is no body, else
+    /// the waiting input. A reply that is a view of the room becomes its view; any other goes to
+    /// <paramref name="siNoEsVista"/>. A room left or replaced meanwhile hears nothing of it;
+    /// otherwise the room's event (read once the reply is in) is raised.
+    private async Task IntercambiarSala<TVista, TPendiente>(SalaEnVivo<TVista, TPendiente> sala, Uri destino,
+        string ruta, string partidaId, string? cuerpo, CancellationToken paso, Action<Respuesta<TVista>> siNoEsVista,
+        Func<Action?> salaCambiada) where TVista : class
+    {
+        var rutaEnvio = cuerpo is null ? RutaSala(ruta, partidaId) : ruta;
+        var resultado = await Enviar(destino, rutaEnvio, clave, sesion, cuerpo, LecturaEstado.Leer<TVista>,
+            sala.Canal, paso, EsperaSala);
+        if (!sala.Canal.Sigue(paso)) return;
+        sala.Canal.Liberar(paso);
+        if (sala.EsVistaDe(resultado.Valor, partidaId))
+        {
+            sala.Vista = resultado.Valor;
+            sala.Aviso = null;
+        }
+        else
+        {
+            siNoEsVista(resultado);
+        }
+        TerminarIntercambio(resultado, salaCambiada());
     }
 
     private string RutaSala(string ruta, string partidaId) =>

@@ -1,6 +1,5 @@
 using Tolvena.Aula.Json;
 using Tolvena.Aula.Registros.Tutor;
-using Tolvena.Aula.Registros;
 
 namespace Tolvena.Conexion;
 

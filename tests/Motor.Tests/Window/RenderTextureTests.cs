@@ -1,4 +1,3 @@
-using System.Numerics;
 using Motor.Tests.Support;
 using Raylib_cs;
 using Tolvena.Motor.Core;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Motor.Tests.Support;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Ui;

@@ -5,20 +5,8 @@ namespace Profesor.Tests.Entregas;
 
 /// The immediate feedback: what kind of file, how big, and the form checks of code with the
 /// lines they point at. Nothing is run.
-public sealed class AnalisisInmediatoTests : IAsyncLifetime
+public sealed class AnalisisInmediatoTests : ServidorConAna
 {
-    private ServidorDePrueba servidor = null!;
-    private AlumnoDePrueba ana = null!;
-
-    public async Task InitializeAsync()
-    {
-        servidor = await ServidorDePrueba.Iniciar();
-        ana = servidor.Alumno();
-        await ana.Registrar("Ana");
-    }
-
-    public async Task DisposeAsync() => await servidor.DisposeAsync();
-
     public static TheoryData<string, byte[], string?, string, string[]> Archivos => new()
     {
         { "bien.py", Subidas.Texto("def f(x):\n    return [x, (x + 1)]\n"), null, "Código Python · 2 líneas · 34 bytes.", [] },

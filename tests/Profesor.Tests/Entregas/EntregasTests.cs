@@ -6,20 +6,8 @@ namespace Profesor.Tests.Entregas;
 /// Uploads over real HTTP and SQLite: every accepted kind, every refusal of the file rules with
 /// its Spanish message and nothing stored, retries by request id, and one student's work hidden
 /// from another.
-public sealed class EntregasTests : IAsyncLifetime
+public sealed class EntregasTests : ServidorConAna
 {
-    private ServidorDePrueba servidor = null!;
-    private AlumnoDePrueba ana = null!;
-
-    public async Task InitializeAsync()
-    {
-        servidor = await ServidorDePrueba.Iniciar();
-        ana = servidor.Alumno();
-        await ana.Registrar("Ana");
-    }
-
-    public async Task DisposeAsync() => await servidor.DisposeAsync();
-
     public static TheoryData<string, byte[], string, string?> Aceptados => new()
     {
         { "tarea.py", Subidas.Texto("print('hola')\n"), "codigo", "Python" },

@@ -8,23 +8,17 @@ namespace Profesor.Tests.Entregas;
 
 /// The teacher's review of a submission, from the console API to the student's detail, across
 /// every status and a restart.
-public sealed class RevisionTests : IAsyncLifetime
+public sealed class RevisionTests : ServidorConAna
 {
-    private ServidorDePrueba servidor = null!;
-    private AlumnoDePrueba ana = null!;
     private ProfesorDePrueba profesor = null!;
     private string id = "";
 
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        servidor = await ServidorDePrueba.Iniciar();
-        ana = servidor.Alumno();
-        await ana.Registrar("Ana");
+        await base.InitializeAsync();
         profesor = await servidor.Profesor();
         id = (await ana.Subir(Subidas.Cuerpo("suma.py", Subidas.Texto("def suma(a, b):\n    return a + b\n")))).Entrega().id!;
     }
-
-    public async Task DisposeAsync() => await servidor.DisposeAsync();
 
     private async Task<EntregaAula> Detalle(AlumnoDePrueba? alumno = null)
     {

@@ -1,6 +1,5 @@
 using Profesor.Tests.Apoyo;
 using Tolvena.Aula.Json;
-using Tolvena.Aula.Registros;
 using Tolvena.Aula.Registros.Acciones;
 using Tolvena.Aula.Registros.Juegos;
 using Tolvena.Profesor.Salas;

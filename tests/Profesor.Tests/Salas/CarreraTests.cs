@@ -2,7 +2,6 @@ using Profesor.Tests.Apoyo;
 using Tolvena.Aula.Json;
 using Tolvena.Aula.Registros.Acciones;
 using Tolvena.Aula.Registros.Juegos;
-using Tolvena.Profesor.Salas;
 
 namespace Profesor.Tests.Salas;
 

@@ -1,7 +1,6 @@
 using Profesor.Tests.Apoyo;
 using Tolvena.Aula.Combate;
 using Tolvena.Aula.Registros.Acciones;
-using Tolvena.Aula.Registros.Juegos;
 
 namespace Profesor.Tests.Salas;
 

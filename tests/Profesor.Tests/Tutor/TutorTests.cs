@@ -9,24 +9,18 @@ namespace Profesor.Tests.Tutor;
 
 /// The class tutor over real HTTP and SQLite: a question through every job state, moderation in
 /// every student's state, the refusals, and what survives a restart.
-public sealed class TutorTests : IAsyncLifetime
+public sealed class TutorTests() : ServidorConAna(demo: false)
 {
-    private ServidorDePrueba servidor = null!;
-    private AlumnoDePrueba ana = null!;
     private AlumnoDePrueba beto = null!;
     private ProfesorDePrueba profesor = null!;
 
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        servidor = await ServidorDePrueba.Iniciar(demo: false);
-        ana = servidor.Alumno();
+        await base.InitializeAsync();
         beto = servidor.Alumno();
-        await ana.Registrar("Ana");
         await beto.Registrar("Beto");
         profesor = await servidor.Profesor();
     }
-
-    public async Task DisposeAsync() => await servidor.DisposeAsync();
 
     private static string Pregunta(string texto, string lenguaje = "Python") =>
         EscrituraSimple.Escribir(new SolicitudTutor { modo = "comandos", pregunta = texto, lenguaje = lenguaje });

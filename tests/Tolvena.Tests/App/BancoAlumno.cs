@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using System.Numerics;
 using Tolvena.App;
-using Tolvena.App.Kit;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Device;
 using Tolvena.Motor.Ui;

@@ -1,4 +1,3 @@
-using Tolvena.Aula.Registros;
 using static Tolvena.Tests.Conexion.ServidorGuionado;
 
 namespace Tolvena.Tests.Conexion;

@@ -11,7 +11,7 @@ public sealed class SalaBasquet : Sala
 {
     public const string Apuntando = "apuntando";
     public const string EnVuelo = "vuelo";
-    public const string Terminado = "terminado";
+    public const string Terminado = FaseJuego.Terminado;
     public const int MuestrasPorSegundo = 30;
 
     private readonly GeometriaBasquet geometria = Cancha();

@@ -56,7 +56,7 @@ public sealed class SalaCarrera(string id, int esperaMs, Random azar) : Sala(id,
         if (Terminada && !tablero.Terminada)
         {
             // Ended by a player leaving: the board shows the end with the remaining player as winner.
-            carrera.fase = SimulacionEstelas.Terminado;
+            carrera.fase = FaseJuego.Terminado;
             carrera.ganador = Ganador;
             carrera.puntuaciones = [Ganador == 0 ? 1 : 0, Ganador == 1 ? 1 : 0];
         }

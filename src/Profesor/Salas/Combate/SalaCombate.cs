@@ -31,7 +31,7 @@ public sealed class SalaCombate(string id, ClaseCombate clase) : Sala(id, MotorC
     /// A move for the current turn; the second move of a turn resolves the round.
     public void Jugar(int asiento, string turnoId, string movimiento, DateTimeOffset ahora)
     {
-        if (Duelo.fase != MotorCombateLocal.Jugando) throw ErrorHttp.Conflicto("El duelo ya terminó.");
+        if (Duelo.fase != FaseJuego.Jugando) throw ErrorHttp.Conflicto("El duelo ya terminó.");
         if (turnoId != Duelo.turno_id) throw ErrorHttp.Conflicto("Ese turno ya terminó. Elige de nuevo.");
         if (elegidos[asiento] is not null) throw ErrorHttp.Conflicto("Ya elegiste tu movimiento en este turno.");
         if (!MotorCombateLocal.PuedeUsar(Duelo, asiento, movimiento))
@@ -47,14 +47,14 @@ public sealed class SalaCombate(string id, ClaseCombate clase) : Sala(id, MotorC
 
         Duelo = MotorCombateLocal.ResolverRonda(Duelo, elegidos[0]!, elegidos[1]!);
         elegidos[0] = elegidos[1] = null;
-        if (Duelo.fase == MotorCombateLocal.Terminado) Terminar(Duelo.ganador, ahora);
+        if (Duelo.fase == FaseJuego.Terminado) Terminar(Duelo.ganador, ahora);
     }
 
     protected override void Empezar() => Duelo = NuevoDuelo();
 
     protected override void Cortar()
     {
-        Duelo.fase = MotorCombateLocal.Terminado;
+        Duelo.fase = FaseJuego.Terminado;
         Duelo.ganador = Ganador;
         Duelo.puntuaciones = [Ganador == 0 ? 1 : 0, Ganador == 1 ? 1 : 0];
     }

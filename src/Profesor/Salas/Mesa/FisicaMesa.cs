@@ -96,7 +96,7 @@ public sealed class FisicaMesa
     public MesaAula Registro(float pasoMs) => new()
     {
         tipo = Regla.Tipo,
-        fase = Terminado ? "terminado" : "jugando",
+        fase = Terminado ? FaseJuego.Terminado : FaseJuego.Jugando,
         ganador = Ganador,
         tic = Tic,
         ancho = (float)ReglaMesa.Ancho,

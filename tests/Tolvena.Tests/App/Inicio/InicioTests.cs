@@ -1,7 +1,6 @@
 using Tolvena.App;
 using Tolvena.App.Inicio;
 using Tolvena.App.Kit;
-using Tolvena.Motor.Core;
 using Tolvena.Motor.Ui;
 
 namespace Tolvena.Tests.App.Inicio;

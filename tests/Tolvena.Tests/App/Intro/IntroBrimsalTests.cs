@@ -1,5 +1,4 @@
 using Tolvena.App.Intro;
-using Tolvena.Motor.Core;
 using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
 

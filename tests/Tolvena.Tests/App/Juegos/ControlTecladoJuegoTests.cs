@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tolvena.App.Juegos;
 using Tolvena.Motor.Input;
-using Tolvena.Motor.Ui;
 
 namespace Tolvena.Tests.App.Juegos;
 

@@ -1,6 +1,5 @@
 using Tolvena.App.Kit;
 using Tolvena.Motor.Core;
-using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Text;
 using Tolvena.Motor.Ui;
 using Tolvena.Motor.Ui.Layout;

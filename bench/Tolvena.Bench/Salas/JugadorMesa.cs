@@ -44,7 +44,7 @@ public sealed class JugadorMesa(IPEndPoint servidor, string clave, int numero)
             y = 100 + 10 * i,
         }), Cabeceras)).ToArray();
         var desfase = Random.Shared.NextDouble();
-        intercambios = new Ritmo(ClienteAula.IntervaloSala, desfase * ClienteAula.IntervaloSala);
+        intercambios = new Ritmo(ClienteAula.IntervaloMesa, desfase * ClienteAula.IntervaloMesa);
         sondeos = new Ritmo(ClienteAula.IntervaloEstado, desfase * ClienteAula.IntervaloEstado);
         await Task.WhenAll(
             intercambios.Correr(mesa, i => entradas[i % entradas.Length], duracion),

@@ -63,7 +63,7 @@ public sealed partial class AlumnoMovil
         accionesClase = EstiloMovil.Nodo(tarjeta, "En mi clase");
         EstiloMovil.Columna(accionesClase, 8, 0);
         botonMultijugador = estilo.Boton(accionesClase, "Jugar con un compañero", EstiloMovil.Primario, EstiloMovil.Fondo,
-            () => Mostrar(Pantalla.Juegos, null, true), 62);
+            () => Mostrar(Pantalla.Juegos, null, true, null), 62);
         botonSalirClase = estilo.Boton(accionesClase, "Salir de la clase", EstiloMovil.Superficie, EstiloMovil.Blanco, SalirDeClase, 45);
 
         estadoConexion = estilo.Texto(tarjeta, "", 22, EstiloMovil.Muted, false, TextAnchor.MiddleLeft);

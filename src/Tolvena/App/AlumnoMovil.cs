@@ -89,7 +89,7 @@ public sealed partial class AlumnoMovil : Component
         invitacionPendiente = ArgumentosApp.Invitacion(servicios.Argumentos.Arguments);
 
         PrepararLienzo();
-        Mostrar(Pantalla.Inicio, null, false);
+        Mostrar(Pantalla.Inicio, null, false, null);
         AplicarZonaSegura();
     }
 
@@ -178,7 +178,7 @@ public sealed partial class AlumnoMovil : Component
         {
             var destino = (Pantalla)i;
             var boton = estilo.Boton(fila, Secciones[i], EstiloMovil.Superficie, EstiloMovil.Muted,
-                () => Mostrar(destino, null, false), 52);
+                () => Mostrar(destino, null, false, null), 52);
             var rotulo = EstiloMovil.Rotulo(boton);
             rotulo.BestFit = true;
             rotulo.BestFitMinSize = 14;
@@ -224,14 +224,14 @@ public sealed partial class AlumnoMovil : Component
             IntroBrimsal.Mostrar(lienzoPrincipal.RectTransform, estilo);
         }
         if ((Engine.ScreenWidth, Engine.ScreenHeight) != ultimaResolucion || Engine.SafeArea != ultimaZona) AplicarZonaSegura();
-        if (actual != Pantalla.Inicio && !AccesoAula) Mostrar(Pantalla.Inicio, null, false);
+        if (actual != Pantalla.Inicio && !AccesoAula) Mostrar(Pantalla.Inicio, null, false, null);
     }
 
     /// Shows a screen; without class access every request but home becomes home.
-    public void Mostrar(Pantalla destino, string? partidaInicial, bool entrarEnRed)
+    public void Mostrar(Pantalla destino, string? partidaInicial, bool entrarEnRed, string? tipoMesa)
     {
         if (destino != Pantalla.Inicio && !AccesoAula)
-            (destino, partidaInicial, entrarEnRed) = (Pantalla.Inicio, null, false);
+            (destino, partidaInicial, entrarEnRed, tipoMesa) = (Pantalla.Inicio, null, false, null);
         if (vista != null && destino == actual && string.IsNullOrEmpty(partidaInicial) && !entrarEnRed) return;
         if (direccion != null) ultimaDireccion = direccion.Text;
         if (vista != null)
@@ -245,11 +245,11 @@ public sealed partial class AlumnoMovil : Component
         vista = EstiloMovil.Nodo(contenido, actual.ToString());
         EstiloMovil.Llenar(vista, 0);
         ColorearNavegacion();
-        Construir(actual, entrarEnRed);
+        Construir(actual, partidaInicial, entrarEnRed);
         ActualizarCabecera();
     }
 
-    public void Mostrar(Pantalla destino) => Mostrar(destino, null, false);
+    public void Mostrar(Pantalla destino) => Mostrar(destino, null, false, null);
 
     void OlvidarPantalla()
     {
@@ -268,7 +268,7 @@ public sealed partial class AlumnoMovil : Component
         }
     }
 
-    void Construir(Pantalla pantalla, bool entrarEnRed)
+    void Construir(Pantalla pantalla, string? partidaInicial, bool entrarEnRed)
     {
         switch (pantalla)
         {
@@ -279,7 +279,11 @@ public sealed partial class AlumnoMovil : Component
                 ActualizarRetos();
                 break;
             case Pantalla.Juegos:
-                JuegosMovil.Montar(vista!, estilo, cliente, tipo => AbrirPartida(tipo, null), entrarEnRed);
+                JuegosMovil.Montar(vista!, estilo, cliente,
+                    tipo => AbrirPartida(tipo, null),
+                    AbrirPartida,
+                    () => Mostrar(Pantalla.Inicio),
+                    entrarEnRed);
                 break;
             // The shop, tutor, submissions and game screens are built by their own screens; until those exist
             // the node stays empty.
@@ -293,7 +297,7 @@ public sealed partial class AlumnoMovil : Component
         var mesa = ModoMesa.Buscar(tipo);
         if (mesa != null)
         {
-            Mostrar(mesa.Futbol ? Pantalla.Futbolito : Pantalla.Hockey, partidaId, false);
+            Mostrar(mesa.Futbol ? Pantalla.Futbolito : Pantalla.Hockey, partidaId, false, mesa.Tipo);
             return;
         }
         var (pantalla, conSala) = tipo switch
@@ -307,7 +311,7 @@ public sealed partial class AlumnoMovil : Component
             "carambola" => (Pantalla.Carambola, false),
             _ => ((Pantalla?)null, false),
         };
-        if (pantalla is { } destino) Mostrar(destino, conSala ? partidaId : null, false);
+        if (pantalla is { } destino) Mostrar(destino, conSala ? partidaId : null, false, null);
     }
 
     void AlCambiarAula()

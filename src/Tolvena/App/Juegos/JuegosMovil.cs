@@ -19,7 +19,7 @@ public sealed class JuegosMovil : Component
     Label aviso = null!;
 
     public static JuegosMovil Montar(RectTransform padre, EstiloMovil estilo, ClienteAula cliente, Action<string> abrirPractica,
-        bool entrarEnRed)
+        Action<string, string?> abrirSala, Action irAClase, bool entrarEnRed)
     {
         var pantalla = padre.Node.Add<JuegosMovil>();
         pantalla.cliente = cliente;

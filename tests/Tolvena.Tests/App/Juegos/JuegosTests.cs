@@ -81,7 +81,7 @@ public class JuegosTests : IAsyncLifetime
         Assert.True(banco.Nodo("Juegos de práctica").ActiveInHierarchy);
 
         // Asking again for the class tab rebuilds the screen on that tab.
-        banco.Alumno.Mostrar(Pantalla.Juegos, null, true);
+        banco.Alumno.Mostrar(Pantalla.Juegos, null, true, null);
         Assert.True(banco.Nodo("Juegos multijugador").ActiveInHierarchy);
 
         aula.Cambiar("multijugador", false);

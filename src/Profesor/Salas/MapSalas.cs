@@ -38,9 +38,7 @@ public static class MapSalas
             Leer<SalaMesa>(contexto, salas, vistas, NoEsMesa, VistaMesa)).AddEndpointFilter<FiltroClaveClase>();
         rutas.MapPost("/aula/mesa", async (HttpContext contexto, SalasAula salas, VistasSalas vistas) =>
         {
-            var cuerpo = await CamposJson.Leer(contexto.Request, LimiteEntrada);
-            var sesion = Sesion.Leer(contexto.Request, cuerpo.TextoOpcional("sesion"));
-            var sala = salas.Exigir<SalaMesa>(cuerpo.Texto("partida_id"), NoEsMesa);
+            var (cuerpo, sesion, sala) = await LeerMovimiento<SalaMesa>(contexto, salas, NoEsMesa);
             double x = LecturaSalas.Real(cuerpo, "x"), y = LecturaSalas.Real(cuerpo, "y");
             await RespuestaJson.Bytes(contexto, vistas.Responder(sesion, sala, (s, asiento) => s.Apuntar(asiento, x, y), VistaMesa));
         }).AddEndpointFilter<FiltroClaveClase>();
@@ -49,9 +47,7 @@ public static class MapSalas
             Leer<SalaCarrera>(contexto, salas, vistas, NoEsCarrera, VistaCarrera)).AddEndpointFilter<FiltroClaveClase>();
         rutas.MapPost("/aula/carrera", async (HttpContext contexto, SalasAula salas, VistasSalas vistas) =>
         {
-            var cuerpo = await CamposJson.Leer(contexto.Request, LimiteEntrada);
-            var sesion = Sesion.Leer(contexto.Request, cuerpo.TextoOpcional("sesion"));
-            var sala = salas.Exigir<SalaCarrera>(cuerpo.Texto("partida_id"), NoEsCarrera);
+            var (cuerpo, sesion, sala) = await LeerMovimiento<SalaCarrera>(contexto, salas, NoEsCarrera);
             int direccion = TableroEstelas.IndiceDireccion(cuerpo.Texto("direccion"));
             if (direccion < 0) throw ErrorHttp.Solicitud("Esa dirección no existe: usa arriba, derecha, abajo o izquierda.");
             await RespuestaJson.Bytes(contexto, vistas.Responder(sesion, sala, (s, asiento) => s.Girar(asiento, direccion), VistaCarrera));
@@ -67,6 +63,15 @@ public static class MapSalas
         var sesion = Sesion.Leer(contexto.Request, consulta["sesion"].FirstOrDefault());
         var sala = salas.Exigir<T>(consulta["partida_id"].FirstOrDefault(), otroJuego);
         return RespuestaJson.Bytes(contexto, vistas.Responder<T>(sesion, sala, null, vista));
+    }
+
+    /// A move's body: its fields, the sender's session and the room it names, which must be a <typeparamref name="T"/>.
+    private static async Task<(CamposJson Cuerpo, string Sesion, T Sala)> LeerMovimiento<T>(HttpContext contexto, SalasAula salas,
+        string otroJuego) where T : Sala
+    {
+        var cuerpo = await CamposJson.Leer(contexto.Request, LimiteEntrada);
+        var sesion = Sesion.Leer(contexto.Request, cuerpo.TextoOpcional("sesion"));
+        return (cuerpo, sesion, salas.Exigir<T>(cuerpo.Texto("partida_id"), otroJuego));
     }
 
     private static object VistaMesa(PartidaAula partida, Aula.Registros.PoliticaAula politica, Aula.Registros.PerfilAula perfil) =>

@@ -4,7 +4,7 @@ using Tolvena.Motor.Core;
 namespace Tolvena.Motor.Ui.Layout;
 
 /// Keeps its node at a width/height ratio: one side follows the other, or the node fits inside (or envelops) its parent.
-public sealed class AspectRatioFitter : Component, ILayoutSelfController
+public sealed class AspectRatioFitter : LayoutComponent, ILayoutSelfController
 {
     private AspectMode aspectMode;
     private float aspectRatio = 1;
@@ -46,14 +46,5 @@ public sealed class AspectRatioFitter : Component, ILayoutSelfController
         rt.SizeDelta = sizeDelta;
     }
 
-    protected internal override void OnEnable() => Engine.Layout.MarkForRebuild(RectTransform);
-    protected internal override void OnDisable() => Engine.Layout.MarkForRebuild(RectTransform);
-    protected internal override void OnTransformParentChanged() => Engine.Layout.MarkForRebuild(RectTransform);
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        if (Live) Engine.Layout.MarkForRebuild(RectTransform);
-    }
+    protected internal override void OnTransformParentChanged() => MarkLayoutDirty();
 }

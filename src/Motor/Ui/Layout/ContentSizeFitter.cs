@@ -3,7 +3,7 @@ using Tolvena.Motor.Core;
 namespace Tolvena.Motor.Ui.Layout;
 
 /// Sets its own node's size to its min or preferred size, axis by axis.
-public sealed class ContentSizeFitter : Component, ILayoutSelfController
+public sealed class ContentSizeFitter : LayoutComponent, ILayoutSelfController
 {
     private FitMode horizontalFit, verticalFit;
 
@@ -16,15 +16,5 @@ public sealed class ContentSizeFitter : Component, ILayoutSelfController
         if (fit == FitMode.Unconstrained) return;
         var size = fit == FitMode.MinSize ? LayoutUtility.GetMinSize(RectTransform, axis) : LayoutUtility.GetPreferredSize(RectTransform, axis);
         RectTransform.SetSizeWithCurrentAnchors(axis, size);
-    }
-
-    protected internal override void OnEnable() => Engine.Layout.MarkForRebuild(RectTransform);
-    protected internal override void OnDisable() => Engine.Layout.MarkForRebuild(RectTransform);
-
-    private void Set(ref FitMode field, FitMode value)
-    {
-        if (field == value) return;
-        field = value;
-        if (Live) Engine.Layout.MarkForRebuild(RectTransform);
     }
 }

@@ -3,7 +3,7 @@ using Tolvena.Motor.Core;
 namespace Tolvena.Motor.Ui.Layout;
 
 /// Explicit size hints for a node (priority 1 by default). Negative values leave a hint unset.
-public sealed class LayoutElement : Component, ILayoutElement, ILayoutIgnorer
+public sealed class LayoutElement : LayoutComponent, ILayoutElement, ILayoutIgnorer
 {
     private bool ignoreLayout;
     private float minWidth = -1, minHeight = -1, preferredWidth = -1, preferredHeight = -1, flexibleWidth = -1, flexibleHeight = -1;
@@ -24,14 +24,5 @@ public sealed class LayoutElement : Component, ILayoutElement, ILayoutIgnorer
     public float GetPreferredSize(int axis) => axis == 0 ? preferredWidth : preferredHeight;
     public float GetFlexibleSize(int axis) => axis == 0 ? flexibleWidth : flexibleHeight;
 
-    protected internal override void OnEnable() => Engine.Layout.MarkForRebuild(RectTransform);
-    protected internal override void OnDisable() => Engine.Layout.MarkForRebuild(RectTransform);
-    protected internal override void OnTransformParentChanged() => Engine.Layout.MarkForRebuild(RectTransform);
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        if (Live) Engine.Layout.MarkForRebuild(RectTransform);
-    }
+    protected internal override void OnTransformParentChanged() => MarkLayoutDirty();
 }

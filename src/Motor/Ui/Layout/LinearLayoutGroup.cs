@@ -4,7 +4,7 @@ namespace Tolvena.Motor.Ui.Layout;
 
 /// Lays children out in a row or a column. The algorithm is written once for both axes: the main axis
 /// (the direction children follow) and the cross axis.
-public abstract class LinearLayoutGroup : Component, ILayoutElement, ILayoutGroup
+public abstract class LinearLayoutGroup : LayoutComponent, ILayoutElement, ILayoutGroup
 {
     private readonly List<RectTransform> rectChildren = [];
     private readonly float[] totalMin = new float[2];
@@ -115,9 +115,7 @@ public abstract class LinearLayoutGroup : Component, ILayoutElement, ILayoutGrou
         }
     }
 
-    protected internal override void OnEnable() => Engine.Layout.MarkForRebuild(RectTransform);
-    protected internal override void OnDisable() => Engine.Layout.MarkForRebuild(RectTransform);
-    protected internal override void OnTransformChildrenChanged() => Engine.Layout.MarkForRebuild(RectTransform);
+    protected internal override void OnTransformChildrenChanged() => MarkLayoutDirty();
 
     private bool Controls(int axis) => axis == 0 ? controlWidth : controlHeight;
     private bool Expands(int axis) => axis == 0 ? expandWidth : expandHeight;
@@ -181,12 +179,5 @@ public abstract class LinearLayoutGroup : Component, ILayoutElement, ILayoutGrou
         for (var i = 0; i < components.Count; i++)
             if (components[i] is ILayoutIgnorer { IgnoreLayout: true } && components[i].Live) return true;
         return false;
-    }
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        if (Live) Engine.Layout.MarkForRebuild(RectTransform);
     }
 }

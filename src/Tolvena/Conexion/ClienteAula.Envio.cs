@@ -80,12 +80,13 @@ public sealed partial class ClienteAula
         return Leido(resultado.Status, cuerpo, credencial, leer, esEstado);
     }
 
-    /// A successful reply read as the expected record, from its bytes. Bytes that are not valid
-    /// UTF-8 are read as their decoded text (broken sequences as U+FFFD), as a text reply would be.
+    /// A successful reply read as the expected record, from its bytes. A reply that fails to read
+    /// because it is not valid UTF-8 is read again as its decoded text (broken sequences as
+    /// U+FFFD), as a text reply would be; checking only after a failure keeps valid replies at one pass.
     private static Respuesta<T> Leido<T>(long codigo, byte[] cuerpo, string? credencial, LectorRespuesta<T> leer, bool esEstado)
         where T : class
     {
-        var valor = leer(Utf8.IsValid(cuerpo) ? cuerpo : Encoding.UTF8.GetBytes(Texto(cuerpo)));
+        var valor = leer(cuerpo) ?? (Utf8.IsValid(cuerpo) ? null : leer(Encoding.UTF8.GetBytes(Texto(cuerpo))));
         return new Respuesta<T>
         {
             Valor = valor,

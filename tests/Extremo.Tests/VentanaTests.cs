@@ -2,19 +2,6 @@ using Tolvena.App;
 
 namespace Extremo.Tests;
 
-[CollectionDefinition(Nombre, DisableParallelization = true)]
-public sealed class ColeccionVentana : ICollectionFixture<PantallaCompartida>
-{
-    public const string Nombre = "Ventana real";
-}
-
-/// One X display for every window test.
-public sealed class PantallaCompartida : IDisposable
-{
-    internal PantallaVirtual Pantalla { get; } = new();
-    public void Dispose() => Pantalla.Dispose();
-}
-
 /// The real app in a real window: what the student sees, read back as pixels.
 [Collection(ColeccionVentana.Nombre)]
 public class VentanaTests(PantallaCompartida compartida)

@@ -2,16 +2,14 @@ using System.Net;
 using Tolvena.Aula.Json;
 using Tolvena.Aula.Registros.Acciones;
 using Tolvena.Bench.Profesor;
+using Tolvena.Conexion;
 
 namespace Tolvena.Bench.Salas;
 
 /// One table player as the app behaves: a paddle target posted to "/aula/mesa" every 0.09 s on
-/// one connection and the classroom state polled every 0.65 s on another, each reply timed.
+/// one connection and the classroom state polled every 0.65 s on another (the client's own pace), each reply timed.
 public sealed class JugadorMesa(IPEndPoint servidor, string clave, int numero)
 {
-    public const double IntervaloMesa = 0.09;
-    public const double IntervaloEstado = 0.65;
-
     public string Sesion { get; } = Guid.NewGuid().ToString("N");
     private Ritmo? intercambios;
     private Ritmo? sondeos;
@@ -46,8 +44,8 @@ public sealed class JugadorMesa(IPEndPoint servidor, string clave, int numero)
             y = 100 + 10 * i,
         }), Cabeceras)).ToArray();
         var desfase = Random.Shared.NextDouble();
-        intercambios = new Ritmo(IntervaloMesa, desfase * IntervaloMesa);
-        sondeos = new Ritmo(IntervaloEstado, desfase * IntervaloEstado);
+        intercambios = new Ritmo(ClienteAula.IntervaloSala, desfase * ClienteAula.IntervaloSala);
+        sondeos = new Ritmo(ClienteAula.IntervaloEstado, desfase * ClienteAula.IntervaloEstado);
         await Task.WhenAll(
             intercambios.Correr(mesa, i => entradas[i % entradas.Length], duracion),
             sondeos.Correr(estado, _ => sondeo, duracion));

@@ -22,7 +22,7 @@ public sealed partial class ClienteAula
     {
         if (!PuedeIntercambiar(carrera, partidaId, adelantar: carrera.Pendiente is not null, out var destino)) return;
         var giro = carrera.Tomar(AvisoBloqueoJuegos is not null);
-        carrera.Proxima = Ahora + IntervaloMesa;
+        carrera.Proxima = Ahora + IntervaloSala;
         _ = IntercambiarCarrera(destino, partidaId!, giro, carrera.Canal.Empezar());
     }
 

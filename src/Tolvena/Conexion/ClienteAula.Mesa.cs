@@ -23,7 +23,7 @@ public sealed partial class ClienteAula
     {
         if (!PuedeIntercambiar(mesa, partidaId, adelantar: false, out var destino)) return;
         var objetivo = mesa.Tomar(AvisoBloqueoJuegos is not null);
-        mesa.Proxima = Ahora + IntervaloMesa;
+        mesa.Proxima = Ahora + IntervaloSala;
         _ = IntercambiarMesa(destino, partidaId!, objetivo, mesa.Canal.Empezar());
     }
 

@@ -5,7 +5,7 @@ namespace Tolvena.Conexion;
 public sealed partial class ClienteAula
 {
     /// Least time between two exchanges of one live room.
-    public const double IntervaloMesa = 0.09;
+    public const double IntervaloSala = 0.09;
 
     /// The watch rules both live exchanges share: class access open, one room at a time (another
     /// room resets the channel), one exchange in flight, none during a user action or before the

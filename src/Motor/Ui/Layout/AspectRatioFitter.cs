@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tolvena.Motor.Core;
 
 namespace Tolvena.Motor.Ui.Layout;
 

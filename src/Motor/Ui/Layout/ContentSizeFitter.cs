@@ -1,5 +1,3 @@
-using Tolvena.Motor.Core;
-
 namespace Tolvena.Motor.Ui.Layout;
 
 /// Sets its own node's size to its min or preferred size, axis by axis.

@@ -1,5 +1,3 @@
-using Tolvena.Motor.Core;
-
 namespace Tolvena.Motor.Ui.Layout;
 
 /// Explicit size hints for a node (priority 1 by default). Negative values leave a hint unset.

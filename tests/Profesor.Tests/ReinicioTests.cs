@@ -36,7 +36,7 @@ public sealed class ReinicioTests
         var estado = (await servidor.Alumno(ana.Sesion).Estado()).Estado;
         Assert.Equal(25, estado.perfil!.monedas);
         Assert.Equal("capa_heroica", estado.perfil.equipado!.capa);
-        // The server's state writer gives the protocol writer's exact bytes.
+        // The server writes its states with the protocol's full writer: the same record, the same bytes.
         Assert.Equal(despues.Item1, Tolvena.Aula.Json.EscrituraCompleta.Escribir(estado));
     }
 

@@ -6,7 +6,7 @@ namespace Tolvena.Bench.Aula;
 
 /// <summary>
 /// Full read of a large classroom state (200 challenges, 40 rooms, 60 articles, 100 tutor questions):
-/// from text, as the app reads a reply, and from UTF-8 bytes, as the server reads a request body.
+/// from text, and from UTF-8 bytes, as the app reads a reply body and the server a request body.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]

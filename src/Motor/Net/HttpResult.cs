@@ -1,8 +1,8 @@
 namespace Tolvena.Motor.Net;
 
-/// The outcome of one request: the status (0 when none came), the body text (empty when none)
-/// and why it failed, if it did.
-public readonly record struct HttpResult(long Status, string Body, HttpFailure Failure)
+/// The outcome of one request: the status (0 when none came), the body's bytes as they came,
+/// undecoded (empty when none), and why it failed, if it did.
+public readonly record struct HttpResult(long Status, byte[] Body, HttpFailure Failure)
 {
     public bool IsSuccess => Failure == HttpFailure.None && Status is >= 200 and <= 299;
 

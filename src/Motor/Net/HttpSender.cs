@@ -41,7 +41,7 @@ public sealed class HttpSender
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
         {
-            return new HttpResult(0, "", HttpFailure.Refused);
+            return new HttpResult(0, [], HttpFailure.Refused);
         }
         using (message)
         {
@@ -53,15 +53,15 @@ public sealed class HttpSender
             }
             catch (OperationCanceledException)
             {
-                return new HttpResult(0, "", abort.IsCancellationRequested ? HttpFailure.Aborted : HttpFailure.TimedOut);
+                return new HttpResult(0, [], abort.IsCancellationRequested ? HttpFailure.Aborted : HttpFailure.TimedOut);
             }
             catch (Exception e) when (e is NotSupportedException or InvalidOperationException)
             {
-                return new HttpResult(0, "", HttpFailure.Refused);
+                return new HttpResult(0, [], HttpFailure.Refused);
             }
             catch (HttpRequestException)
             {
-                return new HttpResult(0, "", HttpFailure.ConnectionFailed);
+                return new HttpResult(0, [], HttpFailure.ConnectionFailed);
             }
             using (response)
                 return await ReadAsync(response, abort, limit.Token).ConfigureAwait(false);
@@ -85,16 +85,16 @@ public sealed class HttpSender
         try
         {
             await response.Content.LoadIntoBufferAsync(MaxBodyBytes, limit).ConfigureAwait(false);
-            var body = await response.Content.ReadAsStringAsync(limit).ConfigureAwait(false);
+            var body = await response.Content.ReadAsByteArrayAsync(limit).ConfigureAwait(false);
             return new HttpResult(status, body, HttpFailure.None);
         }
         catch (OperationCanceledException)
         {
-            return new HttpResult(status, "", abort.IsCancellationRequested ? HttpFailure.Aborted : HttpFailure.TimedOut);
+            return new HttpResult(status, [], abort.IsCancellationRequested ? HttpFailure.Aborted : HttpFailure.TimedOut);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or DecoderFallbackException)
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
         {
-            return new HttpResult(status, "", HttpFailure.ConnectionFailed);
+            return new HttpResult(status, [], HttpFailure.ConnectionFailed);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Tolvena.Aula.Json;
 using Tolvena.Aula.Registros;
 using Tolvena.Aula.Registros.Juegos;
 using Tolvena.Aula.Registros.Tutor;
@@ -23,7 +24,7 @@ public sealed class ConstructorEstado(BaseDatos baseDatos, RepositorioClase clas
         var sello = cache.Sellar(sesion, calendario.Hoy.DayNumber);
         if (cache.Buscar(sesion, sello) is { } guardado) return (guardado, true);
         var (estado, registrado) = Construir(sesion);
-        var json = EscrituraEstado.EscribirUtf8(estado);
+        var json = EscrituraCompleta.EscribirUtf8(estado);
         // Sessions that never registered are not kept: any GUID may poll.
         if (registrado) cache.Guardar(sesion, sello, json);
         return (json, registrado);
@@ -39,13 +40,13 @@ public sealed class ConstructorEstado(BaseDatos baseDatos, RepositorioClase clas
         var partida = estado.partida_id; // a contributor may name the student's room in every state
         Anotar(estado, resultado.Mensaje, resultado.Pista, resultado.Correcta ?? false,
             resultado.PuntosGanados, resultado.ExperienciaGanada, resultado.PartidaId ?? partida);
-        var respuesta = EscrituraEstado.EscribirUtf8(estado);
+        var respuesta = EscrituraCompleta.EscribirUtf8(estado);
         if (registrado)
         {
             _ = Task.Run(() =>
             {
                 Anotar(estado, null, null, false, 0, 0, partida);
-                cache.Guardar(sesion, sello, EscrituraEstado.EscribirUtf8(estado));
+                cache.Guardar(sesion, sello, EscrituraCompleta.EscribirUtf8(estado));
             });
         }
         return respuesta;

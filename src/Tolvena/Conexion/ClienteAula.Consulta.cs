@@ -14,8 +14,8 @@ public sealed partial class ClienteAula
     /// Numbers every state-bearing request (polls and actions) so a stale reply never wins.
     private int solicitudEstado;
     private int estadoPublicado;
-    /// The exact reply text of the published state, when a poll published it.
-    private string? jsonEstadoPublicado;
+    /// The exact reply bytes of the published state, when a poll published it.
+    private byte[]? jsonEstadoPublicado;
 
     private string RutaEstado => "/aula/estado?sesion=" + Uri.EscapeDataString(sesion);
 
@@ -78,7 +78,7 @@ public sealed partial class ClienteAula
     }
 
     /// Publishes a state unless a newer request already published one.
-    private void PublicarEstado(EstadoAula estado, int numero, string? json)
+    private void PublicarEstado(EstadoAula estado, int numero, byte[]? json)
     {
         if (numero < estadoPublicado) return;
         estadoPublicado = numero;

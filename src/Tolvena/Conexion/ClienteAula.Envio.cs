@@ -1,3 +1,5 @@
+using System.Text;
+using System.Text.Unicode;
 using Tolvena.Aula.Json;
 using Tolvena.Aula.Mesa;
 using Tolvena.Aula.Registros;
@@ -30,12 +32,12 @@ public sealed partial class ClienteAula
     /// timeout of <paramref name="tiempo"/> seconds, and reads the reply
     /// as <typeparamref name="T"/> with <paramref name="leer"/>. The class key goes as a bearer
     /// credential, the session in its header; redirects are never followed. A state poll passes
-    /// the published text as <paramref name="publicado"/>: an identical reply is not read again.
+    /// the published state's bytes as <paramref name="publicado"/>: an identical reply is not read again.
     /// Sending, comparing and reading run off the main thread; the awaiting step resumes on the
     /// engine's main thread, in a frame, once the record is ready.
     private MainThreadAwaitable<Respuesta<T>> Enviar<T>(Uri destino, string ruta, string? credencial, string? idSesion,
-        string? json, Func<string, T?> leer, CanalAula canal, CancellationToken paso, double tiempo,
-        string? publicado = null) where T : class
+        string? json, LectorRespuesta<T> leer, CanalAula canal, CancellationToken paso, double tiempo,
+        byte[]? publicado = null) where T : class
     {
         var cabeceras = new List<KeyValuePair<string, string>>(3);
         if (credencial is not null)
@@ -50,17 +52,17 @@ public sealed partial class ClienteAula
             .ResumeOn(Engine.Context);
     }
 
-    /// Reads in full a poll reply that matched the published text, when that no longer counts.
-    private MainThreadAwaitable<Respuesta<T>> Releer<T>(Respuesta<T> identica, string? credencial, Func<string, T?> leer)
+    /// Reads in full a poll reply that matched the published state, when that no longer counts.
+    private MainThreadAwaitable<Respuesta<T>> Releer<T>(Respuesta<T> identica, string? credencial, LectorRespuesta<T> leer)
         where T : class
     {
-        var texto = identica.JsonEstado!;
-        return Task.Run(() => Leido(identica.Codigo, texto, credencial, leer, esEstado: true), CancellationToken.None)
+        var cuerpo = identica.JsonEstado!;
+        return Task.Run(() => Leido(identica.Codigo, cuerpo, credencial, leer, esEstado: true), CancellationToken.None)
             .ResumeOn(Engine.Context);
     }
 
-    private static async Task<Respuesta<T>> Recibir<T>(HttpRequest peticion, string? credencial, Func<string, T?> leer,
-        bool esEstado, string? publicado, CancellationToken paso) where T : class
+    private static async Task<Respuesta<T>> Recibir<T>(HttpRequest peticion, string? credencial, LectorRespuesta<T> leer,
+        bool esEstado, byte[]? publicado, CancellationToken paso) where T : class
     {
         var resultado = await HttpSender.Shared.SendAsync(peticion, paso).ConfigureAwait(false);
         if (resultado.Failure == HttpFailure.Refused)
@@ -71,26 +73,31 @@ public sealed partial class ClienteAula
             {
                 Codigo = resultado.Status,
                 SinConexion = resultado.NoConnection,
-                Error = ErrorDeRespuesta(resultado.Status, resultado.NoConnection, cuerpo, credencial),
+                Error = ErrorDeRespuesta(resultado.Status, resultado.NoConnection, Texto(cuerpo), credencial),
             };
-        if (publicado is not null && string.Equals(publicado, cuerpo, StringComparison.Ordinal))
+        if (publicado is not null && publicado.AsSpan().SequenceEqual(cuerpo))
             return new Respuesta<T> { Codigo = resultado.Status, EstadoIdentico = true, JsonEstado = cuerpo };
         return Leido(resultado.Status, cuerpo, credencial, leer, esEstado);
     }
 
-    /// A successful reply read as the expected record.
-    private static Respuesta<T> Leido<T>(long codigo, string cuerpo, string? credencial, Func<string, T?> leer, bool esEstado)
+    /// A successful reply read as the expected record, from its bytes. A reply that fails to read
+    /// because it is not valid UTF-8 is read again as its decoded text (broken sequences as
+    /// U+FFFD), as a text reply would be; checking only after a failure keeps valid replies at one pass.
+    private static Respuesta<T> Leido<T>(long codigo, byte[] cuerpo, string? credencial, LectorRespuesta<T> leer, bool esEstado)
         where T : class
     {
-        var valor = leer(cuerpo);
+        var valor = leer(cuerpo) ?? (Utf8.IsValid(cuerpo) ? null : leer(Encoding.UTF8.GetBytes(Texto(cuerpo))));
         return new Respuesta<T>
         {
             Valor = valor,
             JsonEstado = esEstado ? cuerpo : null,
             Codigo = codigo,
-            Error = valor is null ? ErrorDeRespuesta(codigo, false, cuerpo, credencial) : null,
+            Error = valor is null ? ErrorDeRespuesta(codigo, false, Texto(cuerpo), credencial) : null,
         };
     }
+
+    /// A reply body as text, decoded as UTF-8 with broken sequences shown as U+FFFD.
+    private static string Texto(byte[] cuerpo) => Encoding.UTF8.GetString(cuerpo);
 
     /// The message for a reply that brought no record. A server's own error text is shown only
     /// when it is short and does not reveal the class key.

@@ -6,10 +6,10 @@ internal sealed class Respuesta<T> where T : class
     /// The record read from a successful reply; none otherwise.
     public T? Valor { get; init; }
 
-    /// The reply text of a state poll, kept so the next poll can be compared with it.
-    public string? JsonEstado { get; init; }
+    /// The reply bytes of a state poll, kept so the next poll can be compared with them.
+    public byte[]? JsonEstado { get; init; }
 
-    /// The poll's reply is exactly the published state text, so it was not read again.
+    /// The poll's reply is exactly the published state's bytes, so it was not read again.
     public bool EstadoIdentico { get; init; }
 
     /// The HTTP status; 0 when no reply came.

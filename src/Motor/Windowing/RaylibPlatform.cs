@@ -31,14 +31,27 @@ public sealed unsafe class RaylibPlatform : IPlatform, IWindowControl
         if (!options.Decorated) flags |= ConfigFlags.UndecoratedWindow;
         if (options.Topmost) flags |= ConfigFlags.TopmostWindow;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No se pudo abrir la ventana.");
+        OpenWindow(options);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(200, 200);
         title = options.Title;
         TargetFrameRate = options.TargetFrameRate;
         RenderTargets.Backend = renderer;
         TextureReleaser.Release = renderer.Release;
+    }
+
+    /// How long a window waits for an X display that is resetting (its last client just left).
+    private static readonly TimeSpan DisplayPatience = TimeSpan.FromSeconds(3);
+
+    /// raylib crashes instead of failing when the display drops its connection, so on X11 the display is reached
+    /// (and held) first.
+    private static void OpenWindow(WindowOptions options)
+    {
+        using var display = OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? X11Connection.Open(DisplayPatience) ?? throw new InvalidOperationException("No se pudo conectar con la pantalla X (DISPLAY).")
+            : null;
+        Raylib.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No se pudo abrir la ventana.");
     }
 
     public int ScreenWidth => Raylib.IsWindowMinimized() ? 0 : Raylib.GetScreenWidth();

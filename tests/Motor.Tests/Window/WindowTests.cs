@@ -114,6 +114,31 @@ public class WindowTests
         Assert.Equal(320, engine.ScreenHeight);
     }
 
+    [Fact]
+    public void A_window_whose_display_drops_the_connection_throws_instead_of_crashing_the_process()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Assert.False(string.IsNullOrEmpty(display), "Window tests need a display: run them under xvfb-run -a.");
+        // A window first, so raylib holds GL entry points of a closed window (the crash followed them).
+        using (var first = Engine.CreateWindowed(new WindowOptions { Width = 200, Height = 300 })) first.RunFrame();
+        // The native environment is what the window system reads; a display nobody serves refuses every connection.
+        Assert.Equal(0, setenv("DISPLAY", ":9876", 1));
+        try
+        {
+            Assert.Throws<InvalidOperationException>(() => Engine.CreateWindowed(new WindowOptions { Width = 200, Height = 300 }));
+        }
+        finally
+        {
+            setenv("DISPLAY", display!, 1);
+        }
+        using var again = Engine.CreateWindowed(new WindowOptions { Width = 200, Height = 300 });
+        again.RunFrame();
+        Assert.Equal(200, again.ScreenWidth);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
+    private static extern int setenv(string name, string value, int overwrite);
+
     private static int CountWhite(PixelImage image, int x0, int y0, int x1, int y1)
     {
         var n = 0;

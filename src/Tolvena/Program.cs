@@ -3,6 +3,10 @@ using Tolvena.Motor.Core;
 using Tolvena.Motor.Windowing;
 
 // The app: a resizable window titled "Tolvena", portrait by default, with the shell on its one root node.
-using var motor = Engine.CreateWindowed(new WindowOptions { Title = "Tolvena", Width = 540, Height = 960, Resizable = true });
+using var motor = Engine.CreateWindowed(new WindowOptions
+{
+    Title = "Tolvena", Width = VentanaInicial.Ancho, Height = VentanaInicial.Alto, Resizable = true,
+});
+VentanaInicial.Ajustar(motor.Window);
 AlumnoMovil.Crear();
 motor.Run();

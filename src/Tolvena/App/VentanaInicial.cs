@@ -10,13 +10,14 @@ public static class VentanaInicial
     public const int Ancho = 540;
     public const int Alto = 960;
 
-    /// Share of the monitor's height the window may take (the rest is for panels and title bar).
-    private const float Margen = 0.9f;
+    /// Pixels of the monitor left for the desktop's panels and the title bar.
+    private const int Margen = 64;
 
     public static (int Ancho, int Alto) Medida(Rect monitor)
     {
         if (monitor.Width <= 0 || monitor.Height <= 0) return (Ancho, Alto);
-        var escala = MathF.Min(1f, MathF.Min(monitor.Width * Margen / Ancho, monitor.Height * Margen / Alto));
+        var escala = MathF.Min(1f, MathF.Min((monitor.Width - Margen) / Ancho, (monitor.Height - Margen) / Alto));
+        if (escala <= 0) return (Ancho, Alto);
         return (Math.Max(1, (int)(Ancho * escala)), Math.Max(1, (int)(Alto * escala)));
     }
 

@@ -53,6 +53,20 @@ public sealed class EntradaInvalidaTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Un_cuerpo_que_no_es_utf8_valido_responde_400()
+    {
+        // A name that ends in half of a two-byte UTF-8 character.
+        byte[] cuerpo = [.. "{\"accion\":\"registrar_nombre\",\"nombre\":\"Ze"u8, 0xC3, .. "\"}"u8];
+        var solicitud = new HttpRequestMessage(HttpMethod.Post, new Uri(servidor.Direccion, "/aula/accion"))
+        {
+            Content = new ByteArrayContent(cuerpo) { Headers = { ContentType = new("application/json") } },
+        };
+        var respuesta = await AlumnoDePrueba.Enviar(solicitud, servidor.Clave, Sesion);
+        Assert.Equal(HttpStatusCode.BadRequest, respuesta.Codigo);
+        Assert.Equal("La solicitud no es un JSON válido.", respuesta.Error);
+    }
+
+    [Fact]
     public async Task Un_cuerpo_enorme_se_corta_antes_de_leerlo_entero()
     {
         // Over Kestrel's own limit: refused from Content-Length without reading the body.

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Tolvena.Profesor.Http;
 
@@ -8,6 +9,7 @@ public static class CuerpoJson
 {
     public const int LimitePredeterminado = 16 * 1024;
     public const string Demasiado = "La solicitud es demasiado grande.";
+    private const string NoEsJson = "La solicitud no es un JSON válido.";
 
     private static readonly JsonDocumentOptions Opciones = new() { MaxDepth = 32 };
 
@@ -16,22 +18,25 @@ public static class CuerpoJson
         if (solicitud.ContentLength > limite) throw new ErrorHttp(StatusCodes.Status413PayloadTooLarge, Demasiado);
         var bytes = await LeerHasta(solicitud.Body, limite, solicitud.HttpContext.RequestAborted);
         if (bytes.Length == 0) throw ErrorHttp.Solicitud("La solicitud llegó vacía.");
+        if (!Utf8.IsValid(bytes.Span)) throw ErrorHttp.Solicitud(NoEsJson);
         try
         {
             using var documento = JsonDocument.Parse(bytes, Opciones);
             if (documento.RootElement.ValueKind != JsonValueKind.Object)
                 throw ErrorHttp.Solicitud("La solicitud debe ser un objeto JSON.");
-            ComprobarTextos(documento.RootElement);
+            // Only an escape (\u…) can still hide a lone surrogate once the bytes are valid UTF-8;
+            // large bodies such as uploads have none, so their texts are not decoded twice.
+            if (bytes.Span.IndexOf("\\u"u8) >= 0) ComprobarTextos(documento.RootElement);
             return documento.RootElement.Clone();
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            throw ErrorHttp.Solicitud("La solicitud no es un JSON válido.");
+            throw ErrorHttp.Solicitud(NoEsJson);
         }
     }
 
-    /// The parser accepts strings with broken UTF-8 or a lone surrogate escape and only fails when
-    /// they are read; decoding every name and text here turns that into a bad request up front.
+    /// The parser accepts a lone surrogate escape in a string and only fails when it is read;
+    /// decoding every name and text here turns that into a bad request up front.
     private static void ComprobarTextos(JsonElement elemento)
     {
         switch (elemento.ValueKind)

@@ -200,7 +200,7 @@ public sealed class EscaneoBrimsal : Graphic, ILienzoMalla
     }
 
     /// A design point with its colour: shine and scan cut applied, then placed into the fitted box.
-    int ILienzoMalla.Vertice(Vector2 punto, Color color)
+    int ILienzoMalla.Vertice(Vector2 punto, Color color, Vector2 uv)
     {
         if (intensidadBrillo > 0f)
         {
@@ -211,7 +211,7 @@ public sealed class EscaneoBrimsal : Graphic, ILienzoMalla
         }
         color = color with { A = color.A * Math.Clamp((limite - punto.Y) * 0.5f, 0f, 1f) };
         var posicion = new Vector2(marco.X + punto.X * marco.Width / AnchoDiseno, marco.Y + marco.Height - punto.Y * marco.Height / AltoDiseno);
-        return malla!.AddVertex(posicion, color);
+        return malla!.AddVertex(posicion, color, uv);
     }
 
     void ILienzoMalla.Triangulo(int a, int b, int c) => malla!.AddTriangle(a, b, c);

@@ -15,6 +15,16 @@ public sealed class OpcionesTests
         Assert.Equal(demo, opciones.Demo);
     }
 
+    [Theory]
+    [InlineData(new string[0], true, true)]
+    [InlineData(new[] { "--sin-navegador" }, true, false)]
+    [InlineData(new string[0], false, false)]
+    public void La_consola_se_abre_en_el_navegador_solo_si_lo_ve_una_persona_y_no_se_pide_lo_contrario(
+        string[] argumentos, bool interactivo, bool abre)
+    {
+        Assert.Equal(abre, OpcionesProfesor.DesdeArgumentos(argumentos, interactivo).AbrirNavegador);
+    }
+
     [Fact]
     public void Sin_opciones_guarda_en_la_carpeta_de_datos_del_usuario()
     {

@@ -84,6 +84,7 @@ public static class ServidorProfesor
 
         var app = constructor.Build();
         app.UseMiddleware<ManejoErrores>();
+        app.UseRateLimiter();
         app.MapClaseAula();
         app.MapEstadoAula();
         app.MapAccionesAula();

@@ -1,3 +1,4 @@
+using Profesor.Tests.Apoyo;
 using Tolvena.Profesor;
 
 namespace Profesor.Tests;
@@ -34,11 +35,13 @@ public sealed class OpcionesTests
         Assert.StartsWith(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), opciones.CarpetaDatos);
     }
 
-    [Fact]
-    public async Task Un_archivo_de_datos_danado_termina_con_un_mensaje_en_espanol()
+    [Theory]
+    [InlineData(4096)]
+    [InlineData(0)]
+    public async Task Un_archivo_de_datos_danado_o_vacio_termina_con_un_mensaje_en_espanol(int bytes)
     {
         var carpeta = Directory.CreateTempSubdirectory("tolvena-danado-").FullName;
-        await File.WriteAllTextAsync(Path.Combine(carpeta, "tolvena-profesor.db"), new string('x', 4096));
+        await File.WriteAllTextAsync(Path.Combine(carpeta, "tolvena-profesor.db"), new string('x', bytes));
         var errores = new StringWriter();
 
         var codigo = await ServidorProfesor.Ejecutar(new OpcionesProfesor
@@ -48,6 +51,20 @@ public sealed class OpcionesTests
 
         Assert.Equal(1, codigo);
         Assert.StartsWith($"No se pudieron abrir los datos de la clase en «{carpeta}»", errores.ToString());
+        // Nothing was made anew over the damaged file.
+        Assert.Equal(bytes, new FileInfo(Path.Combine(carpeta, "tolvena-profesor.db")).Length);
         Directory.Delete(carpeta, recursive: true);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task La_carpeta_de_datos_y_la_base_solo_las_lee_el_usuario_del_servidor()
+    {
+        await using var servidor = await ServidorDePrueba.Iniciar();
+        await servidor.Alumno().Registrar("Ana");
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(servidor.Carpeta));
+        foreach (var archivo in Directory.GetFiles(servidor.Carpeta, "tolvena-profesor.db*"))
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(archivo));
+        Assert.NotEmpty(Directory.GetFiles(servidor.Carpeta, "tolvena-profesor.db-wal"));
     }
 }

@@ -83,6 +83,17 @@ public sealed class BaseDatos : IDisposable
         }
     }
 
+    /// Copies the whole database into the SQLite file at `ruta` with SQLite's online backup: a consistent copy
+    /// taken while others read and write.
+    public void CopiarA(string ruta)
+    {
+        using var origen = new SqliteConnection(cadena);
+        origen.Open();
+        using var destino = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = ruta, Pooling = false }.ToString());
+        destino.Open();
+        origen.BackupDatabase(destino);
+    }
+
     /// Stops the background checkpoint and folds the whole WAL into the file.
     public void Dispose()
     {

@@ -39,21 +39,30 @@ public sealed class CopiasSeguridad(BaseDatos baseDatos, OpcionesProfesor opcion
         ? Directory.GetFiles(CarpetaCopias, Prefijo + "*.db").OrderDescending(StringComparer.Ordinal)
         : [];
 
+    /// The copy at start is made before the server listens, so it is there as soon as the server answers.
+    public override Task StartAsync(CancellationToken cancellationToken)
+    {
+        CopiarSinFallar();
+        return base.StartAsync(cancellationToken);
+    }
+
     protected override async Task ExecuteAsync(CancellationToken parada)
     {
         using var temporizador = new PeriodicTimer(Intervalo, reloj);
-        do
+        while (await Esperar(temporizador, parada)) CopiarSinFallar();
+    }
+
+    /// A copy that fails (a full disk, a folder made read-only) is logged and tried again at the next turn.
+    void CopiarSinFallar()
+    {
+        try
         {
-            try
-            {
-                Copiar();
-            }
-            catch (Exception error) when (error is IOException or SqliteException or UnauthorizedAccessException)
-            {
-                registro.LogWarning("No se pudo hacer la copia de seguridad: {Mensaje}", error.Message);
-            }
+            Copiar();
         }
-        while (await Esperar(temporizador, parada));
+        catch (Exception error) when (error is IOException or SqliteException or UnauthorizedAccessException)
+        {
+            registro.LogWarning("No se pudo hacer la copia de seguridad: {Mensaje}", error.Message);
+        }
     }
 
     static async Task<bool> Esperar(PeriodicTimer temporizador, CancellationToken parada)

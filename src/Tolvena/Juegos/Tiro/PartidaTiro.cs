@@ -124,6 +124,9 @@ public sealed class PartidaTiro : IDisposable
     public float GiroPliva => pliva.Rotation;
     public Body CuerpoPliva => pliva;
 
+    /// Where the droplet is drawn: ahead of the launch point by 0.4 of the pull while aiming, else at its body.
+    public Vector2 PosicionDibujoPliva => Apuntando ? Inicio + 0.4f * Arrastre : PosicionPliva;
+
     public int Piezas => piezas.Count;
     public Pieza Pieza(int i) => piezas[i];
     public Vector2 Posicion(int i) => piezas[i].Cuerpo.Position.ToNumerics();

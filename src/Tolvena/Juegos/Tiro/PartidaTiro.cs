@@ -109,6 +109,12 @@ public sealed class PartidaTiro : IDisposable
     public float TiempoTiro { get; private set; }
     public float Quietud { get; private set; }
     public float Pulso { get; private set; }
+
+    /// Whether the class lets animations run, as of the last fixed step: the trail and the ring need it.
+    public bool Animaciones { get; private set; } = true;
+
+    /// The ring's remaining time as drawn: none while animations are off.
+    public float PulsoVisible => Animaciones ? Pulso : 0;
     public Vector2 UltimoLogro { get; private set; }
     public bool Disparada { get; private set; }
     public bool Terminado { get; private set; }
@@ -310,6 +316,7 @@ public sealed class PartidaTiro : IDisposable
     /// are not blocked and the level selector is closed.
     public CambiosTiro PasoFijo(float dt, bool animaciones)
     {
+        Animaciones = animaciones;
         if (!Disparada && Pulso <= 0) return CambiosTiro.Ninguno;
         Pulso = MathF.Max(0, Pulso - dt);
         var cambios = CambiosTiro.Dibujo;

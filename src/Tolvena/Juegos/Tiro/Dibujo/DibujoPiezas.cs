@@ -49,7 +49,7 @@ public static class DibujoPiezas
                 var a = 1f - i / (float)PartidaTiro.PuntosTrazo;
                 Primitivas.Disco(lienzo, juego.PuntoTrazo(i), 0.2f * a, ConAlfa(Guia, a * 120).ToColor(), Lados);
             }
-        var pulso = juego.Pulso;
+        var pulso = juego.PulsoVisible;
         if (pulso > 0)
         {
             var t = pulso / PartidaTiro.DuracionPulso;

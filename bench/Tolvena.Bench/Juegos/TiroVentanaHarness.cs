@@ -21,6 +21,7 @@ public sealed class TiroVentanaHarness : IHarness
     {
         var capturas = args.Length >= 2 && args[0] == "--capturas" ? args[1] : null;
         var (ancho, alto) = args.Length >= 4 ? (int.Parse(args[2]), int.Parse(args[3])) : (1280, 720);
+        var sinAtlas = args.Contains("--sin-atlas");
         var datos = Directory.CreateTempSubdirectory("tolvena-bench-").FullName;
         var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-alumno-").FullName;
         var app = ServidorProfesor.CrearApp(new OpcionesProfesor
@@ -36,6 +37,7 @@ public sealed class TiroVentanaHarness : IHarness
             {
                 s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
                 s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
+                if (sinAtlas) s.Recursos = new ResourceLoader(RecursosSinAtlas(carpeta));
                 // Every level open, so the harness can show the last ones.
                 s.Almacen.SetInt(TiroFisicoMovil.ClaveProgresoDerribo, PartidaTiro.TotalNiveles);
                 s.Almacen.SetInt(TiroFisicoMovil.ClaveProgresoCarambola, PartidaTiro.TotalNiveles);
@@ -51,12 +53,14 @@ public sealed class TiroVentanaHarness : IHarness
             var intro = Stopwatch.StartNew();
             while (intro.Elapsed.TotalSeconds < Tolvena.App.Intro.IntroBrimsal.Duracion + 1.5) motor.RunFrame();
 
+            var clase = (Tolvena.Profesor.Clase.RepositorioClase)app.Services.GetService(typeof(Tolvena.Profesor.Clase.RepositorioClase))!;
             foreach (var derribo in new[] { true, false })
             {
                 alumno.Mostrar(derribo ? Pantalla.Derribo : Pantalla.Carambola);
                 motor.RunFrames(3);
                 var juego = alumno.Vista!.Node.Get<TiroFisicoMovil>()!;
-                if (capturas != null) Capturar(motor, juego, capturas, $"{(derribo ? "derribo" : "carambola")}-{ancho}x{alto}");
+                var prefijo = $"{(derribo ? "derribo" : "carambola")}-{ancho}x{alto}{(sinAtlas ? "-sin-atlas" : "")}";
+                if (capturas != null) Capturar(motor, juego, clase, capturas, prefijo, sinAtlas);
                 else Medir(motor, juego, derribo ? "Derribo, último nivel" : "Carambola, último nivel");
             }
         }
@@ -69,17 +73,28 @@ public sealed class TiroVentanaHarness : IHarness
         return 0;
     }
 
-    static void Capturar(Engine motor, TiroFisicoMovil juego, string carpeta, string prefijo)
+    /// A resource folder with the droplet picture but without the board atlas.
+    static string RecursosSinAtlas(string carpeta)
+    {
+        var raiz = Path.Combine(carpeta, "recursos");
+        Directory.CreateDirectory(Path.Combine(raiz, "Tolvena"));
+        File.Copy(Path.Combine(ResourceLoader.DefaultRoot, "Tolvena", "pliva.png"), Path.Combine(raiz, "Tolvena", "pliva.png"), true);
+        return raiz;
+    }
+
+    static void Capturar(Engine motor, TiroFisicoMovil juego, Tolvena.Profesor.Clase.RepositorioClase clase, string carpeta, string prefijo,
+        bool soloNiveles)
     {
         Directory.CreateDirectory(carpeta);
         var partida = juego.Partida;
-        int[] niveles = partida.EsDerribo ? [0, 5, 10, 19] : [0, 19];
+        int[] niveles = soloNiveles ? [0] : partida.EsDerribo ? [0, 5, 10, 15, 19] : [0, 19];
         foreach (var nivel in niveles)
         {
             juego.ElegirNivel(nivel);
             motor.RunFrames(2);
             motor.SaveScreenshot(Path.Combine(carpeta, $"{prefijo}-nivel{nivel + 1}.png"));
         }
+        if (soloNiveles) return;
         juego.ElegirNivel(0);
         juego.Presionar(partida.Inicio, -1);
         juego.Arrastrar(partida.Inicio + new Vector2(-1.9f, -0.9f), -1);
@@ -88,9 +103,24 @@ public sealed class TiroVentanaHarness : IHarness
         juego.Soltar(partida.Inicio + new Vector2(-1.9f, -0.9f), -1);
         for (var i = 0; i < 40; i++) motor.RunFrame(1 / 60.0);
         motor.SaveScreenshot(Path.Combine(carpeta, $"{prefijo}-vuelo.png"));
+        var espera = Stopwatch.StartNew();
+        while (partida.Disparada && espera.Elapsed.TotalSeconds < 15) motor.RunFrame();
         juego.AbrirSelector();
         motor.RunFrames(2);
         motor.SaveScreenshot(Path.Combine(carpeta, $"{prefijo}-selector.png"));
+
+        juego.ElegirNivel(1);
+        juego.Presionar(partida.Inicio, -1);
+        juego.Soltar(partida.Inicio + new Vector2(-2f, -0.5f), -1);
+        motor.RunFrames(20);
+        clase.Cambiar("pausa_juegos", true);
+        espera.Restart();
+        while (juego.Bloqueo == null && espera.Elapsed.TotalSeconds < 10) motor.RunFrame();
+        motor.RunFrames(2);
+        motor.SaveScreenshot(Path.Combine(carpeta, $"{prefijo}-pausa.png"));
+        clase.Cambiar("pausa_juegos", false);
+        espera.Restart();
+        while (juego.Bloqueo != null && espera.Elapsed.TotalSeconds < 10) motor.RunFrame();
     }
 
     static void Medir(Engine motor, TiroFisicoMovil juego, string que)

@@ -4,16 +4,23 @@ namespace Extremo.Tests;
 sealed class VentanaAlumno : IDisposable
 {
     readonly ProcesoDotnet proceso;
-    readonly string configuracion = Directory.CreateTempSubdirectory("tolvena-ventana-").FullName;
+    readonly string configuracion;
+    readonly bool configuracionPropia;
 
-    public VentanaAlumno(PantallaVirtual pantalla, params string[] argumentos)
+    public VentanaAlumno(PantallaVirtual pantalla, params string[] argumentos) : this(pantalla, null, argumentos) { }
+
+    /// The app with its stored values in `configuracion` (kept after the app closes, so a restart reads them),
+    /// or in a folder of its own when none is given.
+    public VentanaAlumno(PantallaVirtual pantalla, DirectoryInfo? configuracion, params string[] argumentos)
     {
+        configuracionPropia = configuracion == null;
+        this.configuracion = (configuracion ?? Directory.CreateTempSubdirectory("tolvena-ventana-")).FullName;
         Pantalla = pantalla;
         Entrada = new Xdotool(pantalla.Nombre);
         proceso = new ProcesoDotnet("Tolvena.dll", argumentos, new Dictionary<string, string>
         {
             ["DISPLAY"] = pantalla.Nombre,
-            ["TOLVENA_CONFIG_DIR"] = configuracion,
+            ["TOLVENA_CONFIG_DIR"] = this.configuracion,
         });
         var limite = DateTime.UtcNow.AddSeconds(40);
         while ((Id = Entrada.BuscarVentana("Tolvena")) == 0)
@@ -59,6 +66,7 @@ sealed class VentanaAlumno : IDisposable
     public void Dispose()
     {
         proceso.Dispose();
+        if (!configuracionPropia) return;
         try { Directory.Delete(configuracion, true); } catch (IOException) { }
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tolvena.Juegos.Tiro;
 
 namespace Tolvena.Tests.Juegos.Tiro;
@@ -9,13 +8,6 @@ namespace Tolvena.Tests.Juegos.Tiro;
 static class BusquedaTiros
 {
     static readonly float[] Largos = [0.75f, 1.15f, 1.55f, 1.95f, 2.35f];
-
-    /// The pull of a plan's shot.
-    public static Vector2 Arrastre(int grados, float largo)
-    {
-        var angulo = grados * MathF.PI / 180f;
-        return new Vector2(MathF.Cos(angulo), MathF.Sin(angulo)) * largo;
-    }
 
     /// A plan of pulls that wins the level, or none.
     public static List<(int Grados, float Largo)>? Buscar(bool derribo, int nivel)
@@ -64,7 +56,7 @@ static class BusquedaTiros
         foreach (var (grados, largo) in plan)
         {
             if (partida.Terminado) break;
-            var arrastre = Arrastre(grados, largo);
+            var arrastre = PlanesTiro.Arrastre(grados, largo);
             partida.Presionar(partida.Inicio, -1);
             partida.Soltar(partida.Inicio + arrastre, -1, false);
             for (var paso = 0; partida.Disparada && paso < 1500; paso++) partida.PasoFijo(0.02f, true);

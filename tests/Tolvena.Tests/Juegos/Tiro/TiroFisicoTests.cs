@@ -12,10 +12,6 @@ namespace Tolvena.Tests.Juegos.Tiro;
 /// scripted pointer, fixed frames, texts, the selector, stored progress and the teacher's switches.
 public class TiroFisicoTests : IAsyncLifetime
 {
-    /// Winning plans of level 1, as the search finds them: pull angle in degrees and length in board units.
-    public static readonly (int Grados, float Largo)[] PlanDerribo = [(192, 2.35f), (194, 2.35f)];
-    public static readonly (int Grados, float Largo)[] PlanCarambola = [(16, 2.35f), (226, 1.95f)];
-
     AulaDePrueba aula = null!;
 
     public async Task InitializeAsync()
@@ -71,7 +67,7 @@ public class TiroFisicoTests : IAsyncLifetime
     {
         foreach (var (grados, largo) in plan)
         {
-            Jalar(banco, juego, BusquedaTiros.Arrastre(grados, largo));
+            Jalar(banco, juego, PlanesTiro.Arrastre(grados, largo));
             Assert.True(juego.Partida.Disparada);
             EsperarReposo(banco, juego);
         }
@@ -82,8 +78,8 @@ public class TiroFisicoTests : IAsyncLifetime
     [Fact]
     public void LaBusquedaDaLosPlanesFijadosYAguantanUnGradoDeDesvio()
     {
-        Assert.Equal(PlanDerribo, BusquedaTiros.Buscar(true, 0));
-        Assert.Equal(PlanCarambola, BusquedaTiros.Buscar(false, 0));
+        Assert.Equal(PlanesTiro.Derribo, BusquedaTiros.Buscar(true, 0));
+        Assert.Equal(PlanesTiro.Carambola, BusquedaTiros.Buscar(false, 0));
     }
 
     [Theory]
@@ -104,7 +100,7 @@ public class TiroFisicoTests : IAsyncLifetime
                 ]);
             Assert.Null(banco.Buscar("Selector de niveles"));
 
-            JugarPlan(banco, juego, derribo ? PlanDerribo : PlanCarambola);
+            JugarPlan(banco, juego, PlanesTiro.De(derribo));
             Assert.True(juego.Partida.Ganado);
             Assert.Equal("¡Nivel superado!", juego.Node.Find("Texto")!.Get<Label>()!.Text);
             Assert.Equal("Siguiente nivel", Texto(juego, "Reiniciar"));
@@ -131,7 +127,7 @@ public class TiroFisicoTests : IAsyncLifetime
         using (var otro = BancoAlumno.EnClase(aula, "Bea"))
         {
             var juego = Abrir(otro, derribo);
-            JugarPlan(otro, juego, derribo ? PlanDerribo : PlanCarambola);
+            JugarPlan(otro, juego, PlanesTiro.De(derribo));
             Assert.Equal(posiciones, Posiciones(juego));
         }
     }
@@ -148,7 +144,7 @@ public class TiroFisicoTests : IAsyncLifetime
     {
         using var banco = BancoAlumno.EnClase(aula);
         var juego = Abrir(banco, true);
-        Jalar(banco, juego, BusquedaTiros.Arrastre(PlanDerribo[0].Grados, PlanDerribo[0].Largo));
+        Jalar(banco, juego, PlanesTiro.Arrastre(PlanesTiro.Derribo[0].Grados, PlanesTiro.Derribo[0].Largo));
         banco.Cuadros(10);
         Assert.Equal("Tiro en curso", Texto(juego, "Reiniciar"));
 
@@ -176,7 +172,7 @@ public class TiroFisicoTests : IAsyncLifetime
     {
         using var banco = BancoAlumno.EnClase(aula);
         var juego = Abrir(banco, false);
-        JugarPlan(banco, juego, PlanCarambola);
+        JugarPlan(banco, juego, PlanesTiro.Carambola);
         aula.Cambiar("pausa_juegos", true);
         banco.Esperar(() => juego.Bloqueo != null);
         juego.AccionPrincipal();
@@ -196,7 +192,7 @@ public class TiroFisicoTests : IAsyncLifetime
         banco.Esperar(() => banco.Alumno.Cliente.Estado?.politica?.animaciones == false);
         var juego = Abrir(banco, false);
         Assert.False(juego.Animaciones);
-        Jalar(banco, juego, BusquedaTiros.Arrastre(PlanCarambola[0].Grados, PlanCarambola[0].Largo));
+        Jalar(banco, juego, PlanesTiro.Arrastre(PlanesTiro.Carambola[0].Grados, PlanesTiro.Carambola[0].Largo));
         var logros = 0;
         for (var i = 0; i < 300 && juego.Partida.Disparada; i++)
         {

@@ -31,7 +31,7 @@ public sealed class TiroVentanaHarness : IHarness
         await app.StartAsync();
         try
         {
-            using var motor = Engine.CreateWindowed(new WindowOptions { Width = ancho, Height = alto, TargetFrameRate = 0 });
+            using var motor = Engine.CreateWindowed(new WindowOptions { Width = ancho, Height = alto });
             SynchronizationContext.SetSynchronizationContext(motor.Context);
             var alumno = AlumnoMovil.Crear(s =>
             {
@@ -61,7 +61,14 @@ public sealed class TiroVentanaHarness : IHarness
                 var juego = alumno.Vista!.Node.Get<TiroFisicoMovil>()!;
                 var prefijo = $"{(derribo ? "derribo" : "carambola")}-{ancho}x{alto}{(sinAtlas ? "-sin-atlas" : "")}";
                 if (capturas != null) Capturar(motor, juego, clase, capturas, prefijo, sinAtlas);
-                else Medir(motor, juego, derribo ? "Derribo, último nivel" : "Carambola, último nivel");
+                else
+                {
+                    var que = derribo ? "Derribo, último nivel" : "Carambola, último nivel";
+                    motor.TargetFrameRate = 0;
+                    Medir(motor, juego, que + ", sin límite de cuadros");
+                    motor.TargetFrameRate = 60;
+                    Medir(motor, juego, que + ", a 60 cuadros por segundo");
+                }
             }
         }
         finally
@@ -130,7 +137,7 @@ public sealed class TiroVentanaHarness : IHarness
         var cuadros = new List<double>();
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var reloj = Stopwatch.StartNew();
-        for (var tiro = 0; tiro < 6; tiro++)
+        for (var tiro = 0; tiro < 4; tiro++)
         {
             if (partida.Terminado) juego.AccionPrincipal();
             juego.Presionar(partida.Inicio, -1);

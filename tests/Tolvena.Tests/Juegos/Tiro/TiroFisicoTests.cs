@@ -2,6 +2,7 @@ using System.Numerics;
 using Tolvena.App;
 using Tolvena.App.Kit;
 using Tolvena.Juegos.Tiro;
+using Tolvena.Juegos.Tiro.Dibujo;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Ui;
 using Tolvena.Tests.App;
@@ -100,8 +101,11 @@ public class TiroFisicoTests : IAsyncLifetime
                 ]);
             Assert.Null(banco.Buscar("Selector de niveles"));
 
+            var paisaje = banco.Nodo("Paisaje y plataformas").Get<TiroFisicoDibujo>()!;
+            var reconstrucciones = paisaje.Reconstrucciones;
             JugarPlan(banco, juego, PlanesTiro.De(derribo));
             Assert.True(juego.Partida.Ganado);
+            Assert.Equal(reconstrucciones, paisaje.Reconstrucciones);
             Assert.Equal("¡Nivel superado!", juego.Node.Find("Texto")!.Get<Label>()!.Text);
             Assert.Equal("Siguiente nivel", Texto(juego, "Reiniciar"));
             Assert.Equal(1, banco.Servicios.Almacen.GetInt(juego.ClaveProgreso));

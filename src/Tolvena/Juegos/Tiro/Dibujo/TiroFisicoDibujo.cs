@@ -15,6 +15,9 @@ public sealed class TiroFisicoDibujo : Graphic
     /// The dynamic layer draws the droplet as a disc when the screen has no droplet picture.
     public bool DiscoPliva { get; set; }
 
+    /// How many times the mesh was rebuilt (the static layer only on level loads and resizes).
+    public int Reconstrucciones { get; private set; }
+
     public override Texture? MainTexture => Capa == CapaTiro.Estatica ? atlas : null;
 
     public void Preparar(PartidaTiro partida, CapaTiro capa, Texture? texturaAtlas)
@@ -26,6 +29,7 @@ public sealed class TiroFisicoDibujo : Graphic
     protected override void OnPopulateMesh(UiMesh mesh)
     {
         if (juego == null) return;
+        Reconstrucciones++;
         var blanco = atlas != null ? DibujoPaisaje.BlancoAtlas : default;
         var lienzo = new LienzoTablero(mesh, GetPixelAdjustedRect(), juego.Ancho, juego.Alto, blanco);
         switch (Capa)

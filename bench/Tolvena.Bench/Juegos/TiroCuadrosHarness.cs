@@ -1,13 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
-using Microsoft.AspNetCore.Builder;
 using Tolvena.App;
 using Tolvena.Juegos.Tiro;
 using Tolvena.Juegos.Tiro.Dibujo;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
-using Tolvena.Profesor;
 
 namespace Tolvena.Bench.Juegos;
 
@@ -23,22 +21,8 @@ public sealed class TiroCuadrosHarness : IHarness
     public async Task<int> RunAsync(string[] args)
     {
         MedirFisica();
-        var datos = Directory.CreateTempSubdirectory("tolvena-bench-").FullName;
-        var app = ServidorProfesor.CrearApp(new OpcionesProfesor
-        {
-            CarpetaDatos = datos, Urls = ["http://127.0.0.1:0"], Demo = true, ContrasenaProfesor = "bench", Salida = TextWriter.Null,
-        });
-        await app.StartAsync();
-        try
-        {
-            var clave = ((Tolvena.Profesor.Clase.RepositorioClase)app.Services.GetService(typeof(Tolvena.Profesor.Clase.RepositorioClase))!).Actual.Clave;
-            foreach (var derribo in new[] { true, false }) MedirCuadros(derribo, new Uri(app.Urls.First()).Authority, clave);
-        }
-        finally
-        {
-            await app.StopAsync();
-            await app.DisposeAsync();
-        }
+        await using var clase = await ClaseDeBanco.Iniciar();
+        foreach (var derribo in new[] { true, false }) MedirCuadros(derribo, clase);
         return 0;
     }
 
@@ -66,7 +50,7 @@ public sealed class TiroCuadrosHarness : IHarness
         Console.WriteLine("  " + Percentiles.Report("Paso", tiempos, "ms"));
     }
 
-    static void MedirCuadros(bool derribo, string direccion, string clave)
+    static void MedirCuadros(bool derribo, ClaseDeBanco clase)
     {
         var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-alumno-").FullName;
         var contexto = SynchronizationContext.Current;
@@ -83,13 +67,7 @@ public sealed class TiroCuadrosHarness : IHarness
             motor.RunFrame(Cuadro);
             motor.FakeInput!.Press(Key.Escape);
             motor.RunFrame(Cuadro);
-            alumno.Cliente.Conectar(direccion, clave, "Banco de tiros " + derribo, "");
-            var limite = Stopwatch.StartNew();
-            while (!alumno.AccesoAula && limite.Elapsed.TotalSeconds < 15)
-            {
-                motor.RunFrame(Cuadro);
-                Thread.Sleep(1);
-            }
+            clase.Entrar(motor, alumno, "Banco de tiros " + derribo);
             alumno.Mostrar(derribo ? Pantalla.Derribo : Pantalla.Carambola);
             motor.RunFrames(5, Cuadro);
             var juego = alumno.Vista!.Node.Get<TiroFisicoMovil>()!;

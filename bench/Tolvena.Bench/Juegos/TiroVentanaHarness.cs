@@ -6,7 +6,6 @@ using Tolvena.Motor.Core;
 using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
 using Tolvena.Motor.Windowing;
-using Tolvena.Profesor;
 
 namespace Tolvena.Bench.Juegos;
 
@@ -22,13 +21,8 @@ public sealed class TiroVentanaHarness : IHarness
         var capturas = args.Length >= 2 && args[0] == "--capturas" ? args[1] : null;
         var (ancho, alto) = args.Length >= 4 ? (int.Parse(args[2]), int.Parse(args[3])) : (1280, 720);
         var sinAtlas = args.Contains("--sin-atlas");
-        var datos = Directory.CreateTempSubdirectory("tolvena-bench-").FullName;
         var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-alumno-").FullName;
-        var app = ServidorProfesor.CrearApp(new OpcionesProfesor
-        {
-            CarpetaDatos = datos, Urls = ["http://127.0.0.1:0"], Demo = true, ContrasenaProfesor = "bench", Salida = TextWriter.Null,
-        });
-        await app.StartAsync();
+        await using var clase = await ClaseDeBanco.Iniciar();
         try
         {
             using var motor = Engine.CreateWindowed(new WindowOptions { Width = ancho, Height = alto });
@@ -44,23 +38,18 @@ public sealed class TiroVentanaHarness : IHarness
             });
             motor.RunFrame();
             motor.FakeInput?.Press(Key.Escape);
-            var clave = ((Tolvena.Profesor.Clase.RepositorioClase)app.Services.GetService(typeof(Tolvena.Profesor.Clase.RepositorioClase))!).Actual.Clave;
-            alumno.Cliente.Conectar(new Uri(app.Urls.First()).Authority, clave, "Banco de tiros", "");
-            var limite = Stopwatch.StartNew();
-            while (!alumno.AccesoAula && limite.Elapsed.TotalSeconds < 15) motor.RunFrame();
-            if (!alumno.AccesoAula) throw new InvalidOperationException("No se pudo entrar a la clase: " + alumno.Cliente.Mensaje);
+            clase.Entrar(motor, alumno, "Banco de tiros");
             // The intro covers the first seconds of real time; it ends on its own.
             var intro = Stopwatch.StartNew();
             while (intro.Elapsed.TotalSeconds < Tolvena.App.Intro.IntroBrimsal.Duracion + 1.5) motor.RunFrame();
 
-            var clase = (Tolvena.Profesor.Clase.RepositorioClase)app.Services.GetService(typeof(Tolvena.Profesor.Clase.RepositorioClase))!;
             foreach (var derribo in new[] { true, false })
             {
                 alumno.Mostrar(derribo ? Pantalla.Derribo : Pantalla.Carambola);
                 motor.RunFrames(3);
                 var juego = alumno.Vista!.Node.Get<TiroFisicoMovil>()!;
                 var prefijo = $"{(derribo ? "derribo" : "carambola")}-{ancho}x{alto}{(sinAtlas ? "-sin-atlas" : "")}";
-                if (capturas != null) Capturar(motor, juego, clase, capturas, prefijo, sinAtlas);
+                if (capturas != null) Capturar(motor, juego, clase.Clase, capturas, prefijo, sinAtlas);
                 else
                 {
                     var que = derribo ? "Derribo, último nivel" : "Carambola, último nivel";
@@ -73,8 +62,6 @@ public sealed class TiroVentanaHarness : IHarness
         }
         finally
         {
-            await app.StopAsync();
-            await app.DisposeAsync();
             try { Directory.Delete(carpeta, true); } catch (IOException) { }
         }
         return 0;

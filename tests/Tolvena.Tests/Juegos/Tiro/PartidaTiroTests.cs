@@ -92,6 +92,11 @@ public class PartidaTiroTests
         using var partida = new PartidaTiro(false, 4);
         Assert.Equal(4, partida.IndiceNivel);
         Tirar(partida, new Vector2(0, -2.35f));
+        // The trail starts with the first step's position, then keeps the 14 newest.
+        partida.PasoFijo(Paso, true);
+        Assert.Equal((1, partida.PosicionPliva), (partida.LongitudTrazo, partida.PuntoTrazo(0)));
+        for (var i = 0; i < 40; i++) partida.PasoFijo(Paso, true);
+        Assert.Equal(PartidaTiro.PuntosTrazo, partida.LongitudTrazo);
         var (rapido, tiempo) = (0f, 0f);
         while (partida.Disparada)
         {

@@ -25,6 +25,16 @@ public class TiroFisicoTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await aula.DisposeAsync();
 
+    /// A shell in the class whose client keeps time by the wall clock: the game runs its fixed frames as fast as
+    /// the machine allows, and the class access, confirmed by real replies, must not lapse in simulated seconds.
+    static BancoAlumno EnClase(AulaDePrueba aula, string nombre = "Ana", int ancho = 720, int alto = 1280)
+    {
+        var banco = BancoAlumno.EnClase(aula, nombre, ancho, alto);
+        var (desde, reloj) = (Tiempo.RealPrecise, System.Diagnostics.Stopwatch.StartNew());
+        banco.Alumno.Cliente.Reloj = () => desde + reloj.Elapsed.TotalSeconds;
+        return banco;
+    }
+
     static TiroFisicoMovil Abrir(BancoAlumno banco, bool derribo)
     {
         banco.Alumno.AbrirPartida(derribo ? "derribo" : "carambola", null);
@@ -89,7 +99,7 @@ public class TiroFisicoTests : IAsyncLifetime
     public void ElPlanFijadoGanaElNivelUnoYSeRepiteIgual(bool derribo, string titulo, string puntos, string rondas, string mensaje)
     {
         float[] posiciones;
-        using (var banco = BancoAlumno.EnClase(aula))
+        using (var banco = EnClase(aula))
         {
             var juego = Abrir(banco, derribo);
             Assert.Equal(
@@ -128,7 +138,7 @@ public class TiroFisicoTests : IAsyncLifetime
             Assert.Null(banco.Buscar("Selector de niveles"));
         }
 
-        using (var otro = BancoAlumno.EnClase(aula, "Bea"))
+        using (var otro = EnClase(aula, "Bea"))
         {
             var juego = Abrir(otro, derribo);
             JugarPlan(otro, juego, PlanesTiro.De(derribo));
@@ -146,7 +156,7 @@ public class TiroFisicoTests : IAsyncLifetime
     [Fact]
     public void LaPausaDelProfesorCongelaElTiroYLosBotones()
     {
-        using var banco = BancoAlumno.EnClase(aula);
+        using var banco = EnClase(aula);
         var juego = Abrir(banco, true);
         Jalar(banco, juego, PlanesTiro.Arrastre(PlanesTiro.Derribo[0].Grados, PlanesTiro.Derribo[0].Largo));
         banco.Cuadros(10);
@@ -172,9 +182,30 @@ public class TiroFisicoTests : IAsyncLifetime
     }
 
     [Fact]
+    public void UnaEscrituraFallidaNoPierdeElNivelYLaSiguienteVictoriaReintenta()
+    {
+        using var banco = EnClase(aula);
+        // The store's folder is taken by a file: every flush fails until it is removed.
+        var bloqueo = Path.Combine(banco.Carpeta, "bloqueo");
+        File.WriteAllText(bloqueo, "");
+        var ruta = Path.Combine(bloqueo, "ajustes.json");
+        banco.Servicios.Almacen = new Tolvena.Motor.Device.KeyValueStore(ruta);
+        var juego = Abrir(banco, false);
+        JugarPlan(banco, juego, PlanesTiro.Carambola);
+        Assert.Equal("¡Nivel superado!", juego.Node.Find("Texto")!.Get<Label>()!.Text);
+        Assert.Equal((1, 1), (juego.Partida.NivelesSuperados, banco.Servicios.Almacen.GetInt(juego.ClaveProgreso)));
+        Assert.False(File.Exists(ruta));
+
+        File.Delete(bloqueo);
+        juego.ElegirNivel(0);
+        JugarPlan(banco, juego, PlanesTiro.Carambola);
+        Assert.Equal(1, new Tolvena.Motor.Device.KeyValueStore(ruta).GetInt(juego.ClaveProgreso));
+    }
+
+    [Fact]
     public void SiguienteNivelNoAvanzaMientrasLosJuegosEstanPausados()
     {
-        using var banco = BancoAlumno.EnClase(aula);
+        using var banco = EnClase(aula);
         var juego = Abrir(banco, false);
         JugarPlan(banco, juego, PlanesTiro.Carambola);
         aula.Cambiar("pausa_juegos", true);
@@ -192,7 +223,7 @@ public class TiroFisicoTests : IAsyncLifetime
     public void SinAnimacionesNoHayEstelaNiAro()
     {
         aula.Cambiar("animaciones", false);
-        using var banco = BancoAlumno.EnClase(aula);
+        using var banco = EnClase(aula);
         banco.Esperar(() => banco.Alumno.Cliente.Estado?.politica?.animaciones == false);
         var juego = Abrir(banco, false);
         Assert.False(juego.Animaciones);
@@ -213,7 +244,7 @@ public class TiroFisicoTests : IAsyncLifetime
     [InlineData(7, 7, 7)]
     public void ElProgresoGuardadoSeLeeRecortado(int guardado, int nivel, int superados)
     {
-        using var banco = BancoAlumno.EnClase(aula);
+        using var banco = EnClase(aula);
         banco.Servicios.Almacen.SetInt(TiroFisicoMovil.ClaveProgresoDerribo, guardado);
         banco.Servicios.Almacen.SetString(TiroFisicoMovil.ClaveProgresoCarambola, "siete");
         var derribo = Abrir(banco, true);
@@ -226,7 +257,7 @@ public class TiroFisicoTests : IAsyncLifetime
     [Fact]
     public void AlRedimensionarMientrasApuntaElJalonSigueYLaPlivaSeAjusta()
     {
-        using var banco = BancoAlumno.EnClase(aula, ancho: 720, alto: 1280);
+        using var banco = EnClase(aula, ancho: 720, alto: 1280);
         var juego = Abrir(banco, true);
         Jalar(banco, juego, new Vector2(-1, 0), soltar: false);
         Assert.True(juego.Partida.Apuntando);
@@ -254,7 +285,7 @@ public class TiroFisicoTests : IAsyncLifetime
     [Fact]
     public void SalirDelJuegoCancelaElApuntadoYLiberaElMundo()
     {
-        using var banco = BancoAlumno.EnClase(aula);
+        using var banco = EnClase(aula);
         var juego = Abrir(banco, true);
         var partida = juego.Partida;
         Jalar(banco, juego, new Vector2(-1, -0.5f), soltar: false);

@@ -63,6 +63,7 @@ public sealed class TiroFisicoMovil : Component
         var clave = derribo ? ClaveProgresoDerribo : ClaveProgresoCarambola;
         // A missing, negative, too large or non-numeric value reads as a count in 0…20.
         juego.partida = new PartidaTiro(derribo, Math.Clamp(almacen.GetInt(clave, 0), 0, PartidaTiro.TotalNiveles));
+        juego.partida.Mundo.Tag = "Tiros de agua " + juego.Instancia;
         juego.Construir(padre, arte, estilo, atlas);
         juego.NivelCargado();
         cliente.Cambiado += juego.RefrescarBloqueo;

@@ -60,9 +60,8 @@ public sealed class TiroFisicoMovil : Component
         juego.Instancia = ++instancias;
         juego.cliente = cliente;
         juego.almacen = almacen;
-        var clave = derribo ? ClaveProgresoDerribo : ClaveProgresoCarambola;
-        // A missing, negative, too large or non-numeric value reads as a count in 0…20.
-        juego.partida = new PartidaTiro(derribo, Math.Clamp(almacen.GetInt(clave, 0), 0, PartidaTiro.TotalNiveles));
+        // A missing or non-numeric value reads as 0; the game clamps the count to 0…20.
+        juego.partida = new PartidaTiro(derribo, almacen.GetInt(derribo ? ClaveProgresoDerribo : ClaveProgresoCarambola, 0));
         juego.partida.Mundo.Tag = "Tiros de agua " + juego.Instancia;
         juego.Construir(padre, arte, estilo, atlas);
         juego.NivelCargado();

@@ -5,6 +5,8 @@ using Tolvena.App.Kit;
 using Tolvena.Aula.Direcciones;
 using Tolvena.Aula.Mesa;
 using Tolvena.Conexion;
+using Tolvena.Juegos.Tiro;
+using Tolvena.Juegos.Tiro.Dibujo;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Text;
@@ -284,6 +286,10 @@ public sealed partial class AlumnoMovil : Component
                     AbrirPartida,
                     () => Mostrar(Pantalla.Inicio),
                     entrarEnRed);
+                break;
+            case Pantalla.Derribo or Pantalla.Carambola:
+                TiroFisicoMovil.Montar(vista!, pliva, estilo, cliente, servicios.Almacen,
+                    servicios.Imagen(DibujoPaisaje.RutaAtlas)?.Texture, pantalla == Pantalla.Derribo);
                 break;
             // The shop, tutor, submissions and game screens are built by their own screens; until those exist
             // the node stays empty.

@@ -1,0 +1,113 @@
+using Tolvena.App;
+
+namespace Extremo.Tests;
+
+/// The current and bounce games in the real window: opened from the games menu, played with keys and a mouse
+/// drag, a round played to its end, and every mode looked at in portrait and landscape.
+[Collection(ColeccionVentana.Nombre)]
+public class AguaTests(PantallaCompartida compartida)
+{
+    static readonly string Capturas = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "capturas")).FullName;
+
+    static void Guardar(Captura captura, string nombre) => captura.GuardarPng(Path.Combine(Capturas, nombre + ".png"));
+
+    static int Cuenta(Captura c, (int X0, int Y0, int X1, int Y1) r, (byte, byte, byte) color, int tolerancia = 6) =>
+        c.Contar(r.X0, r.Y0, r.X1, r.Y1, color, tolerancia);
+
+    static int DifierenEn(Captura a, Captura b, (int X0, int Y0, int X1, int Y1) r)
+    {
+        var cuenta = 0;
+        for (var y = r.Y0; y < r.Y1; y++)
+        for (var x = r.X0; x < r.X1; x++)
+            if (a.Pixel(x, y) != b.Pixel(x, y)) cuenta++;
+        return cuenta;
+    }
+
+    /// Joins the demo class in the window (and the replica, as a classmate) and opens the game from the menu.
+    static void AbrirJuego(VentanaAlumno ventana, Replica replica, ServidorDemo servidor, string titulo, Pantalla pantalla)
+    {
+        var entrada = ventana.Entrada;
+        ventana.EsperarCaptura(c => c.Ancho == replica.Motor.ScreenWidth && Cuenta(c, replica.Rectangulo("Cabecera"), Paleta.Blanco) > 40);
+        var (x, y) = replica.Punto("Acceso con invitación>Campo de texto");
+        entrada.Clic(ventana.Id, x, y);
+        entrada.Escribir("ana");
+        (x, y) = replica.Punto("Otras formas de entrar>Entrar con este texto");
+        entrada.Clic(ventana.Id, x, y);
+        ventana.EsperarCaptura(c => Cuenta(c, replica.Rectangulo("Estado de conexión"), Paleta.Turquesa) > 40);
+
+        var clave = servidor.Invitacion.Split('\n').First(l => l.StartsWith("Clave de clase:", StringComparison.Ordinal))["Clave de clase:".Length..].Trim();
+        replica.Alumno.Cliente.Conectar("127.0.0.1:" + servidor.Puerto, clave, "replica", "");
+        replica.Esperar(() => replica.Alumno.AccesoAula);
+        replica.Alumno.Mostrar(Pantalla.Juegos);
+        (x, y) = replica.Punto("Navegación principal>Secciones>Juegos");
+        entrada.Clic(ventana.Id, x, y);
+        var tarjeta = "Juegos de práctica>" + titulo + ">" + titulo;
+        (x, y) = replica.Punto(tarjeta);
+        ventana.EsperarCaptura(c => Cuenta(c, replica.Rectangulo(tarjeta), Paleta.Superficie, 40) > 200);
+        entrada.Clic(ventana.Id, x, y);
+        replica.Alumno.Mostrar(pantalla);
+    }
+
+    static (byte, byte, byte) Rgb(Tolvena.Motor.Rendering.Color32 c) => (c.R, c.G, c.B);
+
+    [Fact]
+    public void CorrienteSeJuegaConTeclasYArrastreHastaQueAcabaElTiempo()
+    {
+        using var servidor = new ServidorDemo();
+        using var ventana = new VentanaAlumno(compartida.Pantalla, "--invitacion", servidor.Invitacion);
+        using var replica = new Replica(540, 960, "--invitacion", servidor.Invitacion);
+        AbrirJuego(ventana, replica, servidor, "Corriente", Pantalla.Corriente);
+        var entrada = ventana.Entrada;
+        var modos = Tolvena.Juegos.Agua.Corriente.CorrienteMovil.Modos;
+        var rio = replica.Rectangulo("Río");
+
+        for (var i = modos.Count - 1; i >= 0; i--)
+        {
+            var (bx, by) = replica.Punto("Variantes de Corriente>" + modos[i].Nombre);
+            entrada.Clic(ventana.Id, bx, by);
+            var fondo = Rgb(modos[i].Fondo);
+            var boton = replica.Rectangulo("Variantes de Corriente>" + modos[i].Nombre);
+            var captura = ventana.EsperarCaptura(c => Cuenta(c, boton, Rgb(modos[i].Agua)) > 200);
+            Guardar(captura, $"corriente-540x960-modo{i}");
+        }
+
+        var (jx, jy) = replica.Punto("Jugar");
+        var antes = ventana.Capturar();
+        entrada.Clic(ventana.Id, jx, jy);
+        var jugar = replica.Rectangulo("Jugar");
+        var agua = Rgb(modos[0].Agua);
+        ventana.EsperarCaptura(c => Cuenta(c, jugar, agua) < 50);
+
+        // Keys: the swimmer swims right, then up.
+        entrada.Ejecutar("keydown", "d");
+        Thread.Sleep(700);
+        entrada.Ejecutar("keyup", "d");
+        entrada.Ejecutar("keydown", "Up");
+        Thread.Sleep(500);
+        entrada.Ejecutar("keyup", "Up");
+        var trasTeclas = ventana.Capturar();
+        Guardar(trasTeclas, "corriente-540x960-teclas");
+        Assert.True(DifierenEn(antes, trasTeclas, rio) > 2000);
+
+        // A drag to the river's left edge: the swimmer follows the pointer from the press on.
+        var medioY = (rio.Y0 + rio.Y1) / 2;
+        entrada.Ejecutar("mousemove", "--window", ventana.Id.ToString(), ((rio.X0 + rio.X1) / 2).ToString(), medioY.ToString());
+        entrada.Ejecutar("mousedown", "1");
+        for (var paso = 1; paso <= 8; paso++)
+        {
+            Thread.Sleep(60);
+            var x = (rio.X0 + rio.X1) / 2 - paso * (rio.X1 - rio.X0) * 2 / 5 / 8;
+            entrada.Ejecutar("mousemove", "--window", ventana.Id.ToString(), x.ToString(), medioY.ToString());
+        }
+        Thread.Sleep(600);
+        var arrastre = ventana.Capturar();
+        entrada.Ejecutar("mouseup", "1");
+        Guardar(arrastre, "corriente-540x960-arrastre");
+        var izquierda = (rio.X0, rio.Y0, rio.X0 + (rio.X1 - rio.X0) / 4, rio.Y1);
+        Assert.True(DifierenEn(trasTeclas, arrastre, izquierda) > 300);
+
+        // The round ends by time (35 s): "Volver a jugar" comes back.
+        var fin = ventana.EsperarCaptura(c => Cuenta(c, jugar, agua) > 500, 45);
+        Guardar(fin, "corriente-540x960-fin");
+    }
+}

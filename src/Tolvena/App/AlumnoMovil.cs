@@ -6,6 +6,7 @@ using Tolvena.Aula.Direcciones;
 using Tolvena.Aula.Mesa;
 using Tolvena.Conexion;
 using Tolvena.Juegos.Agua.Corriente;
+using Tolvena.Juegos.Agua.Rebote;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Text;
@@ -288,6 +289,9 @@ public sealed partial class AlumnoMovil : Component
                 break;
             case Pantalla.Corriente:
                 CorrienteMovil.Montar(vista!, pliva, estilo, cliente);
+                break;
+            case Pantalla.Rebote:
+                ReboteMovil.Montar(vista!, pliva, estilo, cliente);
                 break;
             // The shop, tutor, submissions and game screens are built by their own screens; until those exist
             // the node stays empty.

@@ -28,24 +28,19 @@ public sealed class PaisajeAcuatico : Graphic
         .Select(i => new Vector2(MathF.Cos(-i * MathF.Tau / 12), MathF.Sin(-i * MathF.Tau / 12))).ToArray();
 
     static readonly Color32 Blanco = Color32.White;
-    static Texture? atlas;
-    static bool atlasBuscado;
+    static readonly Lazy<Texture?> atlas = new(CargarAtlas);
 
     bool rio;
     Color32 fondo = new(16, 51, 69, 255);
     Color32 agua = new(99, 219, 240, 255);
 
     /// The atlas texture, loaded on first use from the app's resources and kept for the app's life; none when missing.
-    public static Texture? Atlas
+    public static Texture? Atlas => atlas.Value;
+
+    static Texture? CargarAtlas()
     {
-        get
-        {
-            if (atlasBuscado) return atlas;
-            atlasBuscado = true;
-            var pixeles = new ResourceLoader().LoadPicture(RutaAtlas);
-            atlas = pixeles == null ? null : new Texture(pixeles, RutaAtlas, TextureFilter.Bilinear, clamp: true) { Readable = false };
-            return atlas;
-        }
+        var pixeles = new ResourceLoader().LoadPicture(RutaAtlas);
+        return pixeles == null ? null : new Texture(pixeles, RutaAtlas, TextureFilter.Bilinear, clamp: true) { Readable = false };
     }
 
     /// The 240 × 240 cell at pixel offset (x + 8, y + 8) of the 512 × 512 atlas, counted from its lower-left corner.

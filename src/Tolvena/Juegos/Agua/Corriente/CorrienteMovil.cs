@@ -18,10 +18,10 @@ public sealed partial class CorrienteMovil : Component
 {
     public const float Aspecto = RioCorriente.Ancho / RioCorriente.Alto;
     static readonly Color TinteHerido = new(1, 0.66f, 0.49f, 0.68f);
-    static readonly TextosContados TextoBurbujas = new(static (n, _) => "Burbujas " + n);
-    static readonly TextosContados TextoMeta = new(static (n, meta) => n + " / " + meta);
-    static readonly TextosContados TextoTiempo = new(static (s, _) => s + " s");
-    static readonly TextosContados TextoVidas = new(static (n, _) => "Vidas " + n);
+    readonly TextosContados textoBurbujas = new(static (n, _) => "Burbujas " + n);
+    readonly TextosContados textoMeta = new(static (n, meta) => n + " / " + meta);
+    readonly TextosContados textoTiempo = new(static (s, _) => s + " s");
+    readonly TextosContados textoVidas = new(static (n, _) => "Vidas " + n);
 
     EstiloMovil estilo = null!;
     ClienteAula? cliente;
@@ -56,17 +56,15 @@ public sealed partial class CorrienteMovil : Component
     public ControlGuia Control => control;
     public PaisajeAcuatico Paisaje => paisaje;
 
-    /// The generator of the game's random values (a seeded one replays a round exactly).
-    public static Func<Random> CrearAzar { get; set; } = () => new Random();
-
-    public static CorrienteMovil Montar(RectTransform padre, Sprite? sprite, EstiloMovil estilo, ClienteAula? cliente)
+    /// Mounts the game on the screen's node; `azar` draws its random values (a seeded one replays a round exactly).
+    public static CorrienteMovil Montar(RectTransform padre, Sprite? sprite, EstiloMovil estilo, ClienteAula? cliente, Random? azar = null)
     {
         var juego = padre.Node.Add<CorrienteMovil>();
         juego.estilo = estilo;
         juego.cliente = cliente;
         juego.sprite = sprite;
         juego.Construir(padre);
-        juego.PrepararFisica();
+        juego.rio = new RioCorriente(juego.Modo, azar ?? new Random());
         juego.Colorear();
         juego.Refrescar();
         return juego;
@@ -141,8 +139,6 @@ public sealed partial class CorrienteMovil : Component
         EstiloMovil.Zona(rotulo.RectTransform, new Vector2(desde, 0), new Vector2(hasta, 1), Vector2.Zero, Vector2.Zero);
         return rotulo;
     }
-
-    void PrepararFisica() => rio = new RioCorriente(Modo, CrearAzar());
 
     public void Comenzar()
     {
@@ -285,9 +281,9 @@ public sealed partial class CorrienteMovil : Component
         var permitido = Permitido();
         permisoAnterior = permitido;
         var perfil = Modo;
-        marcador.Text = perfil.Meta <= 0 ? TextoBurbujas.De(rio.Reunidas) : TextoMeta.De(rio.Reunidas, perfil.Meta);
-        tiempo.Text = TextoTiempo.De((int)MathF.Ceiling(perfil.Duracion - rio.Reloj));
-        golpes.Text = TextoVidas.De(rio.Vidas);
+        marcador.Text = perfil.Meta <= 0 ? textoBurbujas.De(rio.Reunidas) : textoMeta.De(rio.Reunidas, perfil.Meta);
+        tiempo.Text = textoTiempo.De((int)MathF.Ceiling(perfil.Duracion - rio.Reloj));
+        golpes.Text = textoVidas.De(rio.Vidas);
         if (jugar.Node.ActiveSelf == rio.Corriendo) jugar.Node.SetActive(!rio.Corriendo);
         jugar.Interactable = permitido;
         foreach (var boton in botonesModo) boton.Interactable = permitido;

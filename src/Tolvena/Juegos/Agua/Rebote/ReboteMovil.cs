@@ -1,0 +1,266 @@
+using System.Numerics;
+using Tolvena.App.Juegos;
+using Tolvena.App.Kit;
+using Tolvena.Conexion;
+using Tolvena.Graficos;
+using Tolvena.Juegos.Agua.Corriente;
+using Tolvena.Motor.Core;
+using Tolvena.Motor.Device;
+using Tolvena.Motor.Rendering;
+using Tolvena.Motor.Ui;
+using Tolvena.Motor.Ui.Layout;
+
+namespace Tolvena.Juegos.Agua.Rebote;
+
+/// The practice game "Rebote de Agua": a paddle game in a pond. The student moves the platform along the bottom;
+/// the droplet bounces off it, the walls and the moving bumpers, and touching the lit capsules recovers them.
+/// Nothing goes to the server; the client only says whether games and animations are allowed.
+public sealed partial class ReboteMovil : Component
+{
+    public const float Aspecto = EstanqueRebote.Ancho / EstanqueRebote.Alto;
+    static readonly string[] Consejos =
+        ["Prepara la plataforma.", "Apunta a cualquier cápsula encendida.", "Apunta con los bordes a la cápsula iluminada."];
+    static readonly string[] ConsejosConTeclas = Consejos.Select(c => c + " · A/D o flechas").ToArray();
+    readonly TextosContados textoTiempo = new(static (s, _) => s + " s");
+    readonly TextosContados textoVidas = new(static (n, _) => "Vidas " + n);
+    readonly TextosContados textoPlivas = new(static (n, total) => "Plivas " + n + "/" + total);
+
+    EstiloMovil estilo = null!;
+    ClienteAula? cliente;
+    Sprite? sprite;
+    EstanqueRebote estanque = null!;
+
+    Label progreso = null!, tiempo = null!, vidas = null!, mensaje = null!;
+    readonly List<Button> botonesModo = [];
+    Button jugar = null!;
+    Label rotuloJugar = null!;
+    RectTransform tablero = null!;
+    Image fondo = null!;
+    PaisajeAcuatico paisaje = null!;
+    ReboteDibujo dibujo = null!;
+    RectTransform gota = null!;
+    Image imagenGota = null!;
+    ControlGuia control = null!;
+
+    int modo;
+    bool iniciada;
+    bool permisoAnterior;
+    int instanteVisible = -1, vidasVisibles = -1, capsulasVisibles = -1;
+
+    public Perfil Modo => Modos[modo];
+    public int IndiceModo => modo;
+    public EstanqueRebote Estanque => estanque;
+    public bool Jugando => estanque.Jugando;
+    public bool Iniciada => iniciada;
+    public ControlGuia Control => control;
+    public PaisajeAcuatico Paisaje => paisaje;
+
+    // What the vector layer draws.
+    public IReadOnlyList<Vector2> Objetivos => Modo.Capsulas;
+    public bool Capturada(int i) => estanque.Capturada(i);
+    public bool Elegible(int i) => estanque.Elegible(i);
+    public bool Libre => Modo.Libre;
+    public Vector2 Tope => estanque.Tope;
+    public Vector2 SegundoTope => estanque.SegundoTope;
+    public bool TieneSegundoTope => Modo.DobleTope;
+    public Color32 Obstaculo => Modo.Obstaculo;
+    public Color32 Agua => Modo.Agua;
+    public float MitadPlataforma => Modo.Plataforma;
+    public float CentroPlataforma => estanque.CentroPlataforma;
+    public int Recuperadas => estanque.Recuperadas;
+    public Vector2 Estallido => estanque.Estallido;
+    public float Velocidad => estanque.Velocidad;
+    public float Pulso => Animaciones ? estanque.Pulso : 0;
+    public float RelojVisual => Animaciones ? estanque.Reloj : 0;
+
+    public static ReboteMovil Montar(RectTransform padre, Sprite? sprite, EstiloMovil estilo, ClienteAula? cliente)
+    {
+        var juego = padre.Node.Add<ReboteMovil>();
+        juego.estilo = estilo;
+        juego.cliente = cliente;
+        juego.sprite = sprite;
+        juego.Construir(padre);
+        juego.estanque = new EstanqueRebote(juego.Modo);
+        juego.PrepararPartida();
+        juego.Colorear();
+        juego.Refrescar();
+        return juego;
+    }
+
+    public bool Permitido() => cliente != null && cliente.AvisoBloqueoJuegos == null;
+
+    public bool Animaciones =>
+        cliente == null || !cliente.Conectado || cliente.Estado?.politica?.animaciones == true;
+
+    void Construir(RectTransform padre)
+    {
+        var cabecera = EstiloMovil.Nodo(padre, "Marcador de Rebote");
+        EstiloMovil.Zona(cabecera, new Vector2(0.04f, 0.88f), new Vector2(0.96f, 0.99f), Vector2.Zero, Vector2.Zero);
+        estilo.Placa(cabecera, EstiloMovil.Superficie, false);
+        var titulo = estilo.Texto(cabecera, "Rebote de Agua", 29, EstiloMovil.Blanco, true, TextAnchor.MiddleLeft);
+        DisposicionJuego.AjustarRotulo(titulo, 26, 14);
+        EstiloMovil.Zona(titulo.RectTransform, Vector2.Zero, new Vector2(0.42f, 1), new Vector2(13, 0), Vector2.Zero);
+        progreso = CorrienteMovil.Medidor(estilo, cabecera, 0.42f, 0.67f, EstiloMovil.Acento, 14);
+        tiempo = CorrienteMovil.Medidor(estilo, cabecera, 0.67f, 0.82f, EstiloMovil.Blanco, 14);
+        vidas = CorrienteMovil.Medidor(estilo, cabecera, 0.82f, 1, EstiloMovil.Amarillo, 14);
+
+        var variantes = EstiloMovil.Fila(padre, "Variantes de Rebote", 6, -1);
+        EstiloMovil.Zona(variantes, new Vector2(0.04f, 0.785f), new Vector2(0.96f, 0.875f), Vector2.Zero, Vector2.Zero);
+        for (var i = 0; i < Modos.Count; i++)
+        {
+            var indice = i;
+            var boton = estilo.Boton(variantes, Modos[i].Nombre, EstiloMovil.Superficie, EstiloMovil.Blanco, () => CambiarModo(indice), 40);
+            DisposicionJuego.AjustarRotulo(EstiloMovil.Rotulo(boton), 19, 14);
+            botonesModo.Add(boton);
+        }
+
+        var marco = EstiloMovil.Nodo(padre, "Marco del estanque");
+        EstiloMovil.Zona(marco, new Vector2(0.04f, 0.205f), new Vector2(0.96f, 0.779f), Vector2.Zero, Vector2.Zero);
+        tablero = EstiloMovil.Nodo(marco, "Estanque de Rebote");
+        var ajuste = tablero.Node.Add<AspectRatioFitter>();
+        ajuste.AspectMode = AspectMode.FitInParent;
+        ajuste.AspectRatio = Aspecto;
+        fondo = tablero.Node.Add<Image>();
+        tablero.Node.Add<RectMask>();
+        paisaje = PaisajeAcuatico.Montar(tablero, false);
+        control = tablero.Node.Add<ControlGuia>();
+        control.Guiar = Guiar;
+        var capa = EstiloMovil.Nodo(tablero, "Cápsulas y plataforma");
+        EstiloMovil.Llenar(capa, 0);
+        dibujo = capa.Node.Add<ReboteDibujo>();
+        dibujo.RaycastTarget = false;
+        dibujo.Juego = this;
+        gota = EstiloMovil.Nodo(tablero, "Pliva de Rebote");
+        imagenGota = gota.Node.Add<Image>();
+        imagenGota.Sprite = sprite;
+        imagenGota.PreserveAspect = true;
+        imagenGota.RaycastTarget = false;
+
+        mensaje = estilo.Texto(padre, "", 22, EstiloMovil.Muted, false, TextAnchor.MiddleCenter);
+        DisposicionJuego.AjustarRotulo(mensaje, 22, 14);
+        EstiloMovil.Zona(mensaje.RectTransform, new Vector2(0.055f, 0.106f), new Vector2(0.945f, 0.205f), Vector2.Zero, Vector2.Zero);
+
+        jugar = estilo.Boton(padre, "Jugar", EstiloMovil.Primario, EstiloMovil.Fondo, Comenzar, 0);
+        EstiloMovil.Zona(jugar.RectTransform, new Vector2(0.25f, 0.02f), new Vector2(0.75f, 0.105f), Vector2.Zero, Vector2.Zero);
+        rotuloJugar = EstiloMovil.Rotulo(jugar);
+    }
+
+    void PrepararPartida()
+    {
+        estanque.Preparar(Modo);
+        capsulasVisibles = -1;
+        dibujo.Redibujar();
+    }
+
+    public void Comenzar()
+    {
+        if (!Permitido()) return;
+        PrepararPartida();
+        estanque.Jugando = true;
+        iniciada = true;
+        estanque.ReiniciarSaque(0.45f);
+        Refrescar();
+    }
+
+    public void CambiarModo(int indice)
+    {
+        if (!Permitido() || indice == modo || indice < 0 || indice >= Modos.Count) return;
+        modo = indice;
+        iniciada = false;
+        PrepararPartida();
+        Colorear();
+        Refrescar();
+    }
+
+    /// Moves the platform toward a point of the board in its local units (origin at its centre).
+    public void Guiar(Vector2 local)
+    {
+        var ancho = tablero.Size.X;
+        if (!estanque.Jugando || !Permitido() || ancho <= 0) return;
+        estanque.Guiar(local.X * (EstanqueRebote.Ancho / ancho));
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!estanque.Jugando || !Permitido()) return;
+        estanque.Paso(Tiempo.PasoFijo, ControlTecladoJuego.Horizontal(), control.Guiando);
+        dibujo.Redibujar();
+        Refrescar();
+    }
+
+    protected override void Update()
+    {
+        if (Permitido() != permisoAnterior) Refrescar();
+        var ancho = tablero.Size.X;
+        if (ancho <= 0) return;
+        var unidad = ancho / EstanqueRebote.Ancho;
+        CorrienteMovil.Disponer(gota, estanque.Gota, 0.95f, unidad);
+        gota.Rotation = estanque.Jugando ? estanque.VelocidadGota.X * -2.8f : 0;
+        var escala = Vector2.One;
+        if (Animaciones && estanque.Pulso > 0 && Vector2.Distance(estanque.Gota, estanque.Estallido) <= 1)
+        {
+            var c = 0.17f * MathF.Sin(10 * estanque.Pulso);
+            escala = new Vector2(1 + c, 1 - c);
+        }
+        gota.LocalScale = escala;
+    }
+
+    void Colorear()
+    {
+        var perfil = Modo;
+        fondo.Color = perfil.Fondo.ToColor();
+        paisaje.Colores(perfil.Fondo, perfil.Agua);
+        progreso.Color = perfil.Agua.ToColor();
+        ((Image)jugar.TargetGraphic!).Color = perfil.Agua.ToColor();
+        imagenGota.Color = Tono.TinteHacia(perfil.Agua, 0.23f);
+        for (var i = 0; i < botonesModo.Count; i++)
+        {
+            var elegido = i == modo;
+            ((Image)botonesModo[i].TargetGraphic!).Color = elegido ? perfil.Agua.ToColor() : EstiloMovil.Superficie;
+            EstiloMovil.Rotulo(botonesModo[i]).Color = elegido ? EstiloMovil.Fondo : EstiloMovil.Blanco;
+        }
+        dibujo.Redibujar();
+    }
+
+    void Refrescar()
+    {
+        var permitido = Permitido();
+        permisoAnterior = permitido;
+        var perfil = Modo;
+        var instante = (int)MathF.Ceiling(perfil.Tiempo - estanque.Reloj);
+        if (instante != instanteVisible)
+        {
+            instanteVisible = instante;
+            tiempo.Text = textoTiempo.De(instante);
+        }
+        if (estanque.Vidas != vidasVisibles)
+        {
+            vidasVisibles = estanque.Vidas;
+            vidas.Text = textoVidas.De(vidasVisibles);
+        }
+        if (estanque.Recuperadas != capsulasVisibles)
+        {
+            capsulasVisibles = estanque.Recuperadas;
+            progreso.Text = textoPlivas.De(capsulasVisibles, perfil.Capsulas.Count);
+        }
+        if (jugar.Node.ActiveSelf == estanque.Jugando) jugar.Node.SetActive(!estanque.Jugando);
+        jugar.Interactable = permitido;
+        foreach (var boton in botonesModo) boton.Interactable = permitido;
+        rotuloJugar.Text = iniciada ? "Volver a jugar" : "Jugar";
+        mensaje.Text = Mensaje(permitido);
+    }
+
+    string Mensaje(bool permitido)
+    {
+        var perfil = Modo;
+        if (!permitido) return "El profesor pausó los juegos.";
+        if (estanque.Jugando)
+        {
+            var consejo = estanque.EsperaSaque > 0 ? 0 : perfil.Libre ? 1 : 2;
+            return PlatformInfo.IsMobile ? Consejos[consejo] : ConsejosConTeclas[consejo];
+        }
+        if (!iniciada) return perfil.Instrucciones;
+        if (estanque.Completa) return "¡Recuperaste todas las plivas!";
+        return "Recuperaste " + estanque.Recuperadas + " de " + perfil.Capsulas.Count + " plivas.";
+    }
+}

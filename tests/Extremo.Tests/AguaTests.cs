@@ -61,15 +61,7 @@ public class AguaTests(PantallaCompartida compartida)
         var modos = Tolvena.Juegos.Agua.Corriente.CorrienteMovil.Modos;
         var rio = replica.Rectangulo("Río");
 
-        for (var i = modos.Count - 1; i >= 0; i--)
-        {
-            var (bx, by) = replica.Punto("Variantes de Corriente>" + modos[i].Nombre);
-            entrada.Clic(ventana.Id, bx, by);
-            var fondo = Rgb(modos[i].Fondo);
-            var boton = replica.Rectangulo("Variantes de Corriente>" + modos[i].Nombre);
-            var captura = ventana.EsperarCaptura(c => Cuenta(c, boton, Rgb(modos[i].Agua)) > 200);
-            Guardar(captura, $"corriente-540x960-modo{i}");
-        }
+        CapturarModos(ventana, replica, "Variantes de Corriente", ModosCorriente, "corriente-540x960");
 
         var (jx, jy) = replica.Punto("Jugar");
         var antes = ventana.Capturar();
@@ -109,5 +101,98 @@ public class AguaTests(PantallaCompartida compartida)
         // The round ends by time (35 s): "Volver a jugar" comes back.
         var fin = ventana.EsperarCaptura(c => Cuenta(c, jugar, agua) > 500, 45);
         Guardar(fin, "corriente-540x960-fin");
+    }
+
+    /// Clicks each mode's button from the last to the first and keeps a screenshot of each.
+    static void CapturarModos(VentanaAlumno ventana, Replica replica, string fila, IReadOnlyList<(string Nombre, (byte, byte, byte) Agua)> modos, string prefijo)
+    {
+        for (var i = modos.Count - 1; i >= 0; i--)
+        {
+            var ruta = fila + ">" + modos[i].Nombre;
+            var (x, y) = replica.Punto(ruta);
+            ventana.Entrada.Clic(ventana.Id, x, y);
+            var boton = replica.Rectangulo(ruta);
+            var agua = modos[i].Agua;
+            Guardar(ventana.EsperarCaptura(c => Cuenta(c, boton, agua) > 200), $"{prefijo}-modo{i}");
+        }
+    }
+
+    static (string, (byte, byte, byte))[] ModosRebote =>
+        Tolvena.Juegos.Agua.Rebote.ReboteMovil.Modos.Select(m => (m.Nombre, Rgb(m.Agua))).ToArray();
+
+    static (string, (byte, byte, byte))[] ModosCorriente =>
+        Tolvena.Juegos.Agua.Corriente.CorrienteMovil.Modos.Select(m => (m.Nombre, Rgb(m.Agua))).ToArray();
+
+    [Fact]
+    public void ReboteMueveLaPlataformaConTeclasYArrastre()
+    {
+        using var servidor = new ServidorDemo();
+        using var ventana = new VentanaAlumno(compartida.Pantalla, "--invitacion", servidor.Invitacion);
+        using var replica = new Replica(540, 960, "--invitacion", servidor.Invitacion);
+        AbrirJuego(ventana, replica, servidor, "Rebote de Agua", Pantalla.Rebote);
+        var entrada = ventana.Entrada;
+        CapturarModos(ventana, replica, "Variantes de Rebote", ModosRebote, "rebote-540x960");
+
+        var estanque = replica.Rectangulo("Estanque de Rebote");
+        var franja = (estanque.X0, estanque.Y0 + (estanque.Y1 - estanque.Y0) * 4 / 5, estanque.X1, estanque.Y1);
+        var (jx, jy) = replica.Punto("Jugar");
+        entrada.Clic(ventana.Id, jx, jy);
+        var jugar = replica.Rectangulo("Jugar");
+        var agua = ModosRebote[0].Item2;
+        var antes = ventana.EsperarCaptura(c => Cuenta(c, jugar, agua) < 50);
+
+        // The platform slides left with the key held, then follows a drag to the right.
+        entrada.Ejecutar("keydown", "a");
+        Thread.Sleep(500);
+        entrada.Ejecutar("keyup", "a");
+        var trasTeclas = ventana.Capturar();
+        Guardar(trasTeclas, "rebote-540x960-teclas");
+        var cuartoIzquierdo = (estanque.X0, franja.Item2, estanque.X0 + (estanque.X1 - estanque.X0) / 3, estanque.Y1);
+        Assert.True(Cuenta(trasTeclas, cuartoIzquierdo, agua, 20) > Cuenta(antes, cuartoIzquierdo, agua, 20) + 100);
+
+        var y = franja.Item2 + 10;
+        var centro = (estanque.X0 + estanque.X1) / 2;
+        entrada.Ejecutar("mousemove", "--window", ventana.Id.ToString(), centro.ToString(), y.ToString());
+        entrada.Ejecutar("mousedown", "1");
+        for (var paso = 1; paso <= 6; paso++)
+        {
+            Thread.Sleep(50);
+            entrada.Ejecutar("mousemove", "--window", ventana.Id.ToString(), (centro + paso * (estanque.X1 - centro) * 2 / 3 / 6).ToString(), y.ToString());
+        }
+        Thread.Sleep(500);
+        var arrastre = ventana.Capturar();
+        entrada.Ejecutar("mouseup", "1");
+        Guardar(arrastre, "rebote-540x960-arrastre");
+        var cuartoDerecho = (estanque.X1 - (estanque.X1 - estanque.X0) / 3, franja.Item2, estanque.X1, estanque.Y1);
+        Assert.True(Cuenta(arrastre, cuartoDerecho, agua, 20) > Cuenta(trasTeclas, cuartoDerecho, agua, 20) + 100);
+    }
+
+    [Fact]
+    public void AmbosJuegosEnApaisado()
+    {
+        using var servidor = new ServidorDemo();
+        using var ventana = new VentanaAlumno(compartida.Pantalla, "--invitacion", servidor.Invitacion);
+        using var replica = new Replica(1280, 720, "--invitacion", servidor.Invitacion);
+        ventana.CambiarTamano(1280, 720);
+        AbrirJuego(ventana, replica, servidor, "Corriente", Pantalla.Corriente);
+        CapturarModos(ventana, replica, "Variantes de Corriente", ModosCorriente, "corriente-1280x720");
+        var (x, y) = replica.Punto("Jugar");
+        ventana.Entrada.Clic(ventana.Id, x, y);
+        Thread.Sleep(2500);
+        Guardar(ventana.Capturar(), "corriente-1280x720-jugando");
+
+        replica.Alumno.Mostrar(Pantalla.Juegos);
+        (x, y) = replica.Punto("Navegación principal>Secciones>Juegos");
+        ventana.Entrada.Clic(ventana.Id, x, y);
+        const string tarjeta = "Juegos de práctica>Rebote de Agua>Rebote de Agua";
+        (x, y) = replica.Punto(tarjeta);
+        ventana.EsperarCaptura(c => Cuenta(c, replica.Rectangulo(tarjeta), Paleta.Superficie, 40) > 200);
+        ventana.Entrada.Clic(ventana.Id, x, y);
+        replica.Alumno.Mostrar(Pantalla.Rebote);
+        CapturarModos(ventana, replica, "Variantes de Rebote", ModosRebote, "rebote-1280x720");
+        (x, y) = replica.Punto("Jugar");
+        ventana.Entrada.Clic(ventana.Id, x, y);
+        Thread.Sleep(1500);
+        Guardar(ventana.Capturar(), "rebote-1280x720-jugando");
     }
 }

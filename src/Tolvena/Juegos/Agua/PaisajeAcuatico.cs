@@ -31,6 +31,7 @@ public sealed class PaisajeAcuatico : Graphic
     static readonly Lazy<Texture?> atlas = new(CargarAtlas);
 
     bool rio;
+    Texture? texturaAtlas;
     Color32 fondo = new(16, 51, 69, 255);
     Color32 agua = new(99, 219, 240, 255);
 
@@ -51,7 +52,17 @@ public sealed class PaisajeAcuatico : Graphic
     public Color32 ColorAgua => agua;
 
     /// The atlas this landscape samples (the shared one unless a caller chose none).
-    public Texture? TexturaAtlas { get; set; }
+    public Texture? TexturaAtlas
+    {
+        get => texturaAtlas;
+        set
+        {
+            if (texturaAtlas == value) return;
+            texturaAtlas = value;
+            SetMaterialDirty();
+            SetVerticesDirty();
+        }
+    }
 
     public override Texture? MainTexture => TexturaAtlas;
 

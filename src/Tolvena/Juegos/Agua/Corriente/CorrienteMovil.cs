@@ -259,6 +259,8 @@ public sealed partial class CorrienteMovil : Component
         rect.SizeDelta = new Vector2(tamano * unidad);
     }
 
+    protected override void OnDestroy() => rio?.Cerrar();
+
     void Colorear()
     {
         var perfil = Modo;

@@ -226,11 +226,24 @@ public sealed class RioCorriente
             if (Inmune > 0) continue;
             Inmune = 0.92f;
             Vidas--;
-            var separacion = posicion - centro;
-            var direccion = separacion.LengthSquared() > 1e-12f ? Vector2.Normalize(separacion) : EmpujeSinDireccion;
-            nadador.ApplyLinearImpulse(FisicaAgua.A(direccion * 2.4f));
+            nadador.ApplyLinearImpulse(FisicaAgua.A(DireccionEmpuje(centro, posicion) * 2.4f));
             Quitar(i);
         }
+    }
+
+    /// The unit direction from the stone to the swimmer, or straight up when their centres coincide.
+    public static Vector2 DireccionEmpuje(Vector2 piedra, Vector2 nadador)
+    {
+        var separacion = nadador - piedra;
+        return separacion.LengthSquared() > 1e-12f ? Vector2.Normalize(separacion) : EmpujeSinDireccion;
+    }
+
+    /// Removes every body: the world is done with.
+    public void Cerrar()
+    {
+        obstaculos.Clear();
+        libres.Clear();
+        mundo.Clear();
     }
 
     /// The swimmer placed exactly (tests of overlaps and hits).

@@ -215,6 +215,9 @@ public sealed class EstanqueRebote
         }
     }
 
+    /// Removes every body: the world is done with.
+    public void Cerrar() => mundo.Clear();
+
     /// The droplet placed in play exactly (tests of bounces and captures).
     internal void ColocarGota(Vector2 posicion, Vector2 velocidad)
     {

@@ -205,6 +205,8 @@ public sealed partial class ReboteMovil : Component
         gota.LocalScale = escala;
     }
 
+    protected override void OnDestroy() => estanque?.Cerrar();
+
     void Colorear()
     {
         var perfil = Modo;

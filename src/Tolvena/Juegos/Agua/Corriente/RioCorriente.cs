@@ -246,6 +246,13 @@ public sealed class RioCorriente
         mundo.Clear();
     }
 
+    /// An object moved to a river point, swaying about it from there on (tests).
+    internal void ColocarObjeto(ObjetoCorriente objeto, Vector2 posicion)
+    {
+        objeto.X = posicion.X - MathF.Sin(Reloj * 1.65f + objeto.Fase) * (objeto.Burbuja ? 0.55f : 1.15f);
+        objeto.Cuerpo.SetTransform(FisicaAgua.A(posicion), 0);
+    }
+
     /// The swimmer placed exactly (tests of overlaps and hits).
     internal void ColocarNadador(Vector2 posicion, Vector2 velocidad)
     {

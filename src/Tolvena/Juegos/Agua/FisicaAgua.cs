@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Dynamics;
+using Category = nkast.Aether.Physics2D.Dynamics.Category;
 using AetherVector = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -12,8 +13,8 @@ public static class FisicaAgua
 
     public static Vector2 V(AetherVector v) => new(v.X, v.Y);
 
-    /// A circle body at `posicion` with one fixture of `radio`: a trigger when `sensor`, else a contact with the
-    /// given bounciness and no friction.
+    /// A circle body at `posicion` with one fixture of `radio`: a trigger when `sensor` (found by the game's own
+    /// overlap test, so the engine pairs it with nothing), else a contact with the given bounciness and no friction.
     public static Body Circulo(World mundo, Vector2 posicion, float radio, BodyType tipo, bool sensor, float rebote = 0)
     {
         var cuerpo = mundo.CreateBody(A(posicion), 0, tipo);
@@ -22,6 +23,7 @@ public static class FisicaAgua
         cuerpo.SleepingAllowed = false;
         var fijacion = cuerpo.CreateCircle(radio, 1f);
         fijacion.IsSensor = sensor;
+        if (sensor) fijacion.CollidesWith = Category.None;
         fijacion.Friction = 0;
         fijacion.Restitution = rebote;
         return cuerpo;

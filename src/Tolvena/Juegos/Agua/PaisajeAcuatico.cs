@@ -67,7 +67,7 @@ public sealed class PaisajeAcuatico : Graphic
     public override Texture? MainTexture => TexturaAtlas;
 
     /// How many times the mesh was built.
-    internal int Construcciones { get; private set; }
+    public int Construcciones { get; private set; }
 
     public static PaisajeAcuatico Montar(RectTransform padre, bool rio)
     {

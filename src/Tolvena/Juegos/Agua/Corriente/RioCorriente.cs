@@ -16,6 +16,7 @@ public sealed class RioCorriente
     public static readonly Vector2 Inicio = new(0, -2.35f);
     /// The hit impulse's direction when stone and swimmer share a centre (any direction would be as good).
     static readonly Vector2 EmpujeSinDireccion = Vector2.UnitY;
+    static readonly Vector2 Aparcadero = new(0, -100);
 
     readonly World mundo = new(new nkast.Aether.Physics2D.Common.Vector2(0, 0));
     readonly Body nadador;
@@ -189,7 +190,6 @@ public sealed class RioCorriente
         objeto.Cuerpo.FixtureList[0].Shape.Radius = radio;
         objeto.Cuerpo.SetTransform(FisicaAgua.A(new Vector2(x, radio + 4)), 0);
         objeto.Cuerpo.LinearVelocity = default;
-        objeto.Cuerpo.Enabled = true;
         obstaculos.Add(objeto);
     }
 
@@ -197,8 +197,16 @@ public sealed class RioCorriente
     {
         var objeto = obstaculos[indice];
         obstaculos.RemoveAt(indice);
-        objeto.Cuerpo.Enabled = false;
+        Aparcar(objeto.Cuerpo);
         libres.Push(objeto);
+    }
+
+    /// A pooled body waits far below the river, still: kinematic bodies never touch each other, and keeping it in the
+    /// world spares the engine rebuilding its broad-phase entry on every reuse.
+    static void Aparcar(Body cuerpo)
+    {
+        cuerpo.LinearVelocity = default;
+        cuerpo.SetTransform(FisicaAgua.A(Aparcadero), 0);
     }
 
     void ComprobarChoques()

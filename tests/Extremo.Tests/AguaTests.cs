@@ -14,14 +14,7 @@ public class AguaTests(PantallaCompartida compartida)
     static int Cuenta(Captura c, (int X0, int Y0, int X1, int Y1) r, (byte, byte, byte) color, int tolerancia = 6) =>
         c.Contar(r.X0, r.Y0, r.X1, r.Y1, color, tolerancia);
 
-    static int DifierenEn(Captura a, Captura b, (int X0, int Y0, int X1, int Y1) r)
-    {
-        var cuenta = 0;
-        for (var y = r.Y0; y < r.Y1; y++)
-        for (var x = r.X0; x < r.X1; x++)
-            if (a.Pixel(x, y) != b.Pixel(x, y)) cuenta++;
-        return cuenta;
-    }
+    static int DifierenEn(Captura a, Captura b, (int X0, int Y0, int X1, int Y1) r) => VentanaTests.DifierenEn(a, b, r);
 
     /// Joins the demo class in the window (and the replica, as a classmate) and opens the game from the menu.
     static void AbrirJuego(VentanaAlumno ventana, Replica replica, ServidorDemo servidor, string titulo, Pantalla pantalla)
@@ -38,13 +31,19 @@ public class AguaTests(PantallaCompartida compartida)
         var clave = servidor.Invitacion.Split('\n').First(l => l.StartsWith("Clave de clase:", StringComparison.Ordinal))["Clave de clase:".Length..].Trim();
         replica.Alumno.Cliente.Conectar("127.0.0.1:" + servidor.Puerto, clave, "replica", "");
         replica.Esperar(() => replica.Alumno.AccesoAula);
+        AbrirDesdeElMenu(ventana, replica, titulo, pantalla);
+    }
+
+    /// Goes to the games menu and taps the practice game's card; the replica follows.
+    static void AbrirDesdeElMenu(VentanaAlumno ventana, Replica replica, string titulo, Pantalla pantalla)
+    {
         replica.Alumno.Mostrar(Pantalla.Juegos);
-        (x, y) = replica.Punto("Navegación principal>Secciones>Juegos");
-        entrada.Clic(ventana.Id, x, y);
+        var (x, y) = replica.Punto("Navegación principal>Secciones>Juegos");
+        ventana.Entrada.Clic(ventana.Id, x, y);
         var tarjeta = "Juegos de práctica>" + titulo + ">" + titulo;
         (x, y) = replica.Punto(tarjeta);
         ventana.EsperarCaptura(c => Cuenta(c, replica.Rectangulo(tarjeta), Paleta.Superficie, 40) > 200);
-        entrada.Clic(ventana.Id, x, y);
+        ventana.Entrada.Clic(ventana.Id, x, y);
         replica.Alumno.Mostrar(pantalla);
     }
 
@@ -181,14 +180,7 @@ public class AguaTests(PantallaCompartida compartida)
         Thread.Sleep(2500);
         Guardar(ventana.Capturar(), "corriente-1280x720-jugando");
 
-        replica.Alumno.Mostrar(Pantalla.Juegos);
-        (x, y) = replica.Punto("Navegación principal>Secciones>Juegos");
-        ventana.Entrada.Clic(ventana.Id, x, y);
-        const string tarjeta = "Juegos de práctica>Rebote de Agua>Rebote de Agua";
-        (x, y) = replica.Punto(tarjeta);
-        ventana.EsperarCaptura(c => Cuenta(c, replica.Rectangulo(tarjeta), Paleta.Superficie, 40) > 200);
-        ventana.Entrada.Clic(ventana.Id, x, y);
-        replica.Alumno.Mostrar(Pantalla.Rebote);
+        AbrirDesdeElMenu(ventana, replica, "Rebote de Agua", Pantalla.Rebote);
         CapturarModos(ventana, replica, "Variantes de Rebote", ModosRebote, "rebote-1280x720");
         (x, y) = replica.Punto("Jugar");
         ventana.Entrada.Clic(ventana.Id, x, y);

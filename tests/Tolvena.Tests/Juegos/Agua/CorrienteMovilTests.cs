@@ -8,26 +8,9 @@ using Tolvena.Tests.App;
 namespace Tolvena.Tests.Juegos.Agua;
 
 /// The current game's screen in the real shell, against the real classroom server.
-public sealed class CorrienteMovilTests : IAsyncLifetime
+public sealed class CorrienteMovilTests : ClaseConJuegos
 {
-    AulaDePrueba aula = null!;
-
-    public async Task InitializeAsync()
-    {
-        aula = await AulaDePrueba.Iniciar();
-        aula.Cambiar("juegos", true);
-        aula.Cambiar("pausa_juegos", false);
-    }
-
-    public async Task DisposeAsync() => await aula.DisposeAsync();
-
-    static (BancoAlumno, CorrienteMovil) Abrir(AulaDePrueba aula)
-    {
-        var banco = BancoAlumno.EnClase(aula);
-        banco.Alumno.AbrirPartida("corriente", null);
-        banco.Cuadros(2);
-        return (banco, banco.Alumno.Vista!.Node.Get<CorrienteMovil>()!);
-    }
+    (BancoAlumno, CorrienteMovil) Abrir() => Abrir<CorrienteMovil>("corriente");
 
     static string[] Textos(BancoAlumno banco) =>
     [
@@ -36,15 +19,12 @@ public sealed class CorrienteMovilTests : IAsyncLifetime
         MensajeDe(banco),
     ];
 
-    static string MensajeDe(BancoAlumno banco) =>
-        banco.Alumno.Vista!.Node.Children.First(n => n.Name == "Texto").Get<Label>()!.Text;
-
     static Button Boton(BancoAlumno banco, string ruta) => banco.Nodo("Variantes de Corriente").Find(ruta)!.Get<Button>()!;
 
     [Fact]
     public void AlAbrirMuestraElModoClasicoYCambiarDeModoReinicia()
     {
-        var (banco, juego) = Abrir(aula);
+        var (banco, juego) = Abrir();
         using var _ = banco;
         Assert.Equal(["Corriente", "Burbujas 0", "35 s", "Vidas 3", "Jugar", "Recoge burbujas y esquiva las piedras durante 35 segundos."], Textos(banco));
         Assert.Equal(CorrienteMovil.Modos[0].Agua.ToColor(), ((Image)Boton(banco, "Clásico").TargetGraphic!).Color);
@@ -70,11 +50,11 @@ public sealed class CorrienteMovilTests : IAsyncLifetime
     [Fact]
     public void LaPausaDelProfesorCongelaLaRondaYAlQuitarlaSigue()
     {
-        var (banco, juego) = Abrir(aula);
+        var (banco, juego) = Abrir();
         using var _ = banco;
         banco.Tocar("Jugar");
         banco.Cuadros(30);
-        aula.Cambiar("pausa_juegos", true);
+        Aula.Cambiar("pausa_juegos", true);
         banco.Esperar(() => MensajeDe(banco) == "El profesor pausó los juegos.");
         var congelado = (juego.Rio.Reloj, juego.Rio.Posicion, juego.Rio.Obstaculos.Count);
         banco.Cuadros(60);
@@ -83,7 +63,7 @@ public sealed class CorrienteMovilTests : IAsyncLifetime
         juego.CambiarModo(2);
         Assert.Equal(0, juego.IndiceModo);
 
-        aula.Cambiar("pausa_juegos", false);
+        Aula.Cambiar("pausa_juegos", false);
         banco.Esperar(() => MensajeDe(banco) != "El profesor pausó los juegos.");
         Assert.True(juego.Corriendo);
         Assert.InRange(juego.Rio.Reloj, congelado.Reloj, congelado.Reloj + 0.3f);
@@ -95,7 +75,7 @@ public sealed class CorrienteMovilTests : IAsyncLifetime
     [Fact]
     public void LaBurbujaDoradaSeAnunciaYUnArrastreGuiaAPliva()
     {
-        var (banco, juego) = Abrir(aula);
+        var (banco, juego) = Abrir();
         using var _ = banco;
         banco.Tocar(Boton(banco, "Burbuja dorada").Node);
         banco.Tocar("Jugar");
@@ -135,7 +115,7 @@ public sealed class CorrienteMovilTests : IAsyncLifetime
     [Fact]
     public void SalirDeLaPantallaVaciaSuMundo()
     {
-        var (banco, juego) = Abrir(aula);
+        var (banco, juego) = Abrir();
         using var _ = banco;
         banco.Tocar("Jugar");
         banco.Cuadros(60);

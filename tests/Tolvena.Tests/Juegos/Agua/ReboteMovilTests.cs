@@ -6,39 +6,19 @@ using Tolvena.Tests.App;
 namespace Tolvena.Tests.Juegos.Agua;
 
 /// The bounce game's screen in the real shell, against the real classroom server.
-public sealed class ReboteMovilTests : IAsyncLifetime
+public sealed class ReboteMovilTests : ClaseConJuegos
 {
-    AulaDePrueba aula = null!;
-
-    public async Task InitializeAsync()
-    {
-        aula = await AulaDePrueba.Iniciar();
-        aula.Cambiar("juegos", true);
-        aula.Cambiar("pausa_juegos", false);
-    }
-
-    public async Task DisposeAsync() => await aula.DisposeAsync();
-
-    static (BancoAlumno, ReboteMovil) Abrir(AulaDePrueba aula)
-    {
-        var banco = BancoAlumno.EnClase(aula);
-        banco.Alumno.AbrirPartida("rebote", null);
-        banco.Cuadros(2);
-        return (banco, banco.Alumno.Vista!.Node.Get<ReboteMovil>()!);
-    }
+    (BancoAlumno, ReboteMovil) Abrir() => Abrir<ReboteMovil>("rebote");
 
     static string[] Marcador(BancoAlumno banco) =>
         [.. banco.Nodo("Marcador de Rebote").Children.Select(n => n.Get<Label>()?.Text ?? "")];
-
-    static string MensajeDe(BancoAlumno banco) =>
-        banco.Alumno.Vista!.Node.Children.First(n => n.Name == "Texto").Get<Label>()!.Text;
 
     static Button Boton(BancoAlumno banco, string nombre) => banco.Nodo("Variantes de Rebote").Find(nombre)!.Get<Button>()!;
 
     [Fact]
     public void CadaModoMuestraSusContadoresYCambiarloReinicia()
     {
-        var (banco, juego) = Abrir(aula);
+        var (banco, juego) = Abrir();
         using var _ = banco;
         Assert.Equal(["Rebote de Agua", "Plivas 0/6", "55 s", "Vidas 4"], Marcador(banco));
         Assert.Equal("Mueve la plataforma para recuperar seis plivas en orden.", MensajeDe(banco));
@@ -67,17 +47,17 @@ public sealed class ReboteMovilTests : IAsyncLifetime
     [Fact]
     public void UnaRondaPerdidaDejaVolverAJugarYLaPausaCongela()
     {
-        var (banco, juego) = Abrir(aula);
+        var (banco, juego) = Abrir();
         using var _ = banco;
         banco.Tocar("Jugar");
         banco.Cuadros(40);
-        aula.Cambiar("pausa_juegos", true);
+        Aula.Cambiar("pausa_juegos", true);
         banco.Esperar(() => MensajeDe(banco) == "El profesor pausó los juegos.");
         var congelado = (juego.Estanque.Reloj, juego.Estanque.Gota);
         banco.Cuadros(40);
         Assert.Equal(congelado, (juego.Estanque.Reloj, juego.Estanque.Gota));
         Assert.All(banco.Nodo("Variantes de Rebote").Children, n => Assert.False(n.Get<Button>()!.Interactable));
-        aula.Cambiar("pausa_juegos", false);
+        Aula.Cambiar("pausa_juegos", false);
         banco.Esperar(() => MensajeDe(banco) != "El profesor pausó los juegos.");
         Assert.InRange(juego.Estanque.Reloj, congelado.Reloj, congelado.Reloj + 0.3f);
 
@@ -109,7 +89,7 @@ public sealed class ReboteMovilTests : IAsyncLifetime
     [Fact]
     public void SalirDeLaPantallaVaciaSuMundo()
     {
-        var (banco, juego) = Abrir(aula);
+        var (banco, juego) = Abrir();
         using var _ = banco;
         banco.Tocar("Jugar");
         banco.Cuadros(30);

@@ -18,6 +18,8 @@ public sealed partial class CorrienteMovil : Component
 {
     public const float Aspecto = RioCorriente.Ancho / RioCorriente.Alto;
     static readonly Color TinteHerido = new(1, 0.66f, 0.49f, 0.68f);
+    static readonly MarcoJuegoAgua.Diseno Diseno = new("Cabecera de Corriente", "Corriente", 29, 14, [0.38f, 0.64f, 0.8f, 1], 13,
+        "Variantes de Corriente", 23, new(0.04f, 0.11f), new(0.96f, 0.2f), new(0.23f, 0.02f), new(0.77f, 0.105f));
     readonly TextosContados textoBurbujas = new(static (n, _) => "Burbujas " + n);
     readonly TextosContados textoMeta = new(static (n, meta) => n + " / " + meta);
     readonly TextosContados textoTiempo = new(static (s, _) => s + " s");
@@ -28,10 +30,7 @@ public sealed partial class CorrienteMovil : Component
     Sprite? sprite;
     RioCorriente rio = null!;
 
-    Label marcador = null!, tiempo = null!, golpes = null!, mensaje = null!;
-    readonly List<Button> botonesModo = [];
-    Button jugar = null!;
-    Label rotuloJugar = null!;
+    MarcoJuegoAgua marco = null!;
     RectTransform rioRect = null!;
     Image fondo = null!;
     PaisajeAcuatico paisaje = null!;
@@ -70,74 +69,20 @@ public sealed partial class CorrienteMovil : Component
         return juego;
     }
 
-    /// A classroom client is there and lets games run.
-    public bool Permitido() => cliente != null && cliente.AvisoBloqueoJuegos == null;
+    public bool Permitido() => MarcoJuegoAgua.Permitido(cliente);
 
-    /// Animations are on without a live class, else as the teacher's policy says.
-    public bool Animaciones =>
-        cliente == null || !cliente.Conectado || cliente.Estado?.politica?.animaciones == true;
+    public bool Animaciones => MarcoJuegoAgua.Animaciones(cliente);
 
     void Construir(RectTransform padre)
     {
-        var cabecera = EstiloMovil.Nodo(padre, "Cabecera de Corriente");
-        EstiloMovil.Zona(cabecera, new Vector2(0.04f, 0.88f), new Vector2(0.96f, 0.99f), Vector2.Zero, Vector2.Zero);
-        estilo.Placa(cabecera, EstiloMovil.Superficie, false);
-        var titulo = estilo.Texto(cabecera, "Corriente", 29, EstiloMovil.Blanco, true, TextAnchor.MiddleLeft);
-        DisposicionJuego.AjustarRotulo(titulo, 29, 14);
-        EstiloMovil.Zona(titulo.RectTransform, Vector2.Zero, new Vector2(0.38f, 1), new Vector2(14, 0), Vector2.Zero);
-        marcador = Medidor(estilo, cabecera, 0.38f, 0.64f, EstiloMovil.Acento, 13);
-        tiempo = Medidor(estilo, cabecera, 0.64f, 0.8f, EstiloMovil.Blanco, 13);
-        golpes = Medidor(estilo, cabecera, 0.8f, 1, EstiloMovil.Amarillo, 13);
-
-        var variantes = EstiloMovil.Fila(padre, "Variantes de Corriente", 6, -1);
-        EstiloMovil.Zona(variantes, new Vector2(0.04f, 0.785f), new Vector2(0.96f, 0.875f), Vector2.Zero, Vector2.Zero);
-        for (var i = 0; i < Modos.Count; i++)
-        {
-            var indice = i;
-            var boton = estilo.Boton(variantes, Modos[i].Nombre, EstiloMovil.Superficie, EstiloMovil.Blanco, () => CambiarModo(indice), 40);
-            DisposicionJuego.AjustarRotulo(EstiloMovil.Rotulo(boton), 19, 14);
-            botonesModo.Add(boton);
-        }
-
-        var zona = EstiloMovil.Nodo(padre, "Zona de juego de Corriente");
-        EstiloMovil.Zona(zona, new Vector2(0.04f, 0.2f), new Vector2(0.96f, 0.779f), Vector2.Zero, Vector2.Zero);
-        rioRect = EstiloMovil.Nodo(zona, "Río");
-        var ajuste = rioRect.Node.Add<AspectRatioFitter>();
-        ajuste.AspectMode = AspectMode.FitInParent;
-        ajuste.AspectRatio = Aspecto;
-        rioRect.Node.Add<RectMask>();
-        fondo = rioRect.Node.Add<Image>();
-        control = rioRect.Node.Add<ControlGuia>();
-        control.Guiar = local => Guiar(local);
-        paisaje = PaisajeAcuatico.Montar(rioRect, true);
-        var capa = EstiloMovil.Nodo(rioRect, "Corrientes de agua");
-        EstiloMovil.Llenar(capa, 0);
-        estelas = capa.Node.Add<CorrienteDibujo>();
-        estelas.RaycastTarget = false;
+        marco = new MarcoJuegoAgua(estilo, padre, Diseno, Modos.Select(m => m.Nombre).ToArray(), CambiarModo, Comenzar);
+        (rioRect, fondo, control, paisaje) = MarcoJuegoAgua.Tablero(padre, "Zona de juego de Corriente", new Vector2(0.04f, 0.2f),
+            new Vector2(0.96f, 0.779f), "Río", Aspecto, true, Guiar);
+        estelas = MarcoJuegoAgua.Capa<CorrienteDibujo>(rioRect, "Corrientes de agua");
         objetos = EstiloMovil.Nodo(rioRect, "Objetos del río");
         EstiloMovil.Llenar(objetos, 0);
-        nadador = EstiloMovil.Nodo(rioRect, "Plivita");
-        imagenNadador = nadador.Node.Add<Image>();
-        imagenNadador.Sprite = sprite;
-        imagenNadador.PreserveAspect = true;
-        imagenNadador.RaycastTarget = false;
-
-        mensaje = estilo.Texto(padre, "", 23, EstiloMovil.Muted, false, TextAnchor.MiddleCenter);
-        DisposicionJuego.AjustarRotulo(mensaje, 23, 14);
-        EstiloMovil.Zona(mensaje.RectTransform, new Vector2(0.04f, 0.11f), new Vector2(0.96f, 0.2f), Vector2.Zero, Vector2.Zero);
-
-        jugar = estilo.Boton(padre, "Jugar", EstiloMovil.Primario, EstiloMovil.Fondo, Comenzar, 0);
-        EstiloMovil.Zona(jugar.RectTransform, new Vector2(0.23f, 0.02f), new Vector2(0.77f, 0.105f), Vector2.Zero, Vector2.Zero);
-        rotuloJugar = EstiloMovil.Rotulo(jugar);
-    }
-
-    /// A header meter: a centred label over the header's full height between x fractions `desde` and `hasta`.
-    public static Label Medidor(EstiloMovil estilo, RectTransform cabecera, float desde, float hasta, Color color, int minimo)
-    {
-        var rotulo = estilo.Texto(cabecera, "", 20, color, true, TextAnchor.MiddleCenter);
-        DisposicionJuego.AjustarRotulo(rotulo, 20, minimo);
-        EstiloMovil.Zona(rotulo.RectTransform, new Vector2(desde, 0), new Vector2(hasta, 1), Vector2.Zero, Vector2.Zero);
-        return rotulo;
+        imagenNadador = MarcoJuegoAgua.Pliva(rioRect, "Plivita", sprite);
+        nadador = imagenNadador.RectTransform;
     }
 
     public void Comenzar()
@@ -268,14 +213,7 @@ public sealed partial class CorrienteMovil : Component
         paisaje.Colores(perfil.Fondo, perfil.Agua);
         estelas.Colores(perfil.Agua, perfil.Roca);
         foreach (var (_, dibujo, _) in retratos) dibujo.Colores(perfil.Agua, perfil.Roca);
-        marcador.Color = perfil.Agua.ToColor();
-        ((Image)jugar.TargetGraphic!).Color = perfil.Agua.ToColor();
-        for (var i = 0; i < botonesModo.Count; i++)
-        {
-            var elegido = i == modo;
-            ((Image)botonesModo[i].TargetGraphic!).Color = elegido ? perfil.Agua.ToColor() : EstiloMovil.Superficie;
-            EstiloMovil.Rotulo(botonesModo[i]).Color = elegido ? EstiloMovil.Fondo : EstiloMovil.Blanco;
-        }
+        marco.Colorear(modo, perfil.Agua.ToColor());
     }
 
     void Refrescar()
@@ -283,14 +221,10 @@ public sealed partial class CorrienteMovil : Component
         var permitido = Permitido();
         permisoAnterior = permitido;
         var perfil = Modo;
-        marcador.Text = perfil.Meta <= 0 ? textoBurbujas.De(rio.Reunidas) : textoMeta.De(rio.Reunidas, perfil.Meta);
-        tiempo.Text = textoTiempo.De((int)MathF.Ceiling(perfil.Duracion - rio.Reloj));
-        golpes.Text = textoVidas.De(rio.Vidas);
-        if (jugar.Node.ActiveSelf == rio.Corriendo) jugar.Node.SetActive(!rio.Corriendo);
-        jugar.Interactable = permitido;
-        foreach (var boton in botonesModo) boton.Interactable = permitido;
-        rotuloJugar.Text = iniciada ? "Volver a jugar" : "Jugar";
-        mensaje.Text = Mensaje(permitido);
+        marco.Marcador.Text = perfil.Meta <= 0 ? textoBurbujas.De(rio.Reunidas) : textoMeta.De(rio.Reunidas, perfil.Meta);
+        marco.Tiempo.Text = textoTiempo.De((int)MathF.Ceiling(perfil.Duracion - rio.Reloj));
+        marco.Vidas.Text = textoVidas.De(rio.Vidas);
+        marco.Refrescar(rio.Corriendo, permitido, iniciada, Mensaje(permitido));
     }
 
     string Mensaje(bool permitido)

@@ -18,6 +18,8 @@ namespace Tolvena.Juegos.Agua.Rebote;
 public sealed partial class ReboteMovil : Component
 {
     public const float Aspecto = EstanqueRebote.Ancho / EstanqueRebote.Alto;
+    static readonly MarcoJuegoAgua.Diseno Diseno = new("Marcador de Rebote", "Rebote de Agua", 26, 13, [0.42f, 0.67f, 0.82f, 1], 14,
+        "Variantes de Rebote", 22, new(0.055f, 0.106f), new(0.945f, 0.205f), new(0.25f, 0.02f), new(0.75f, 0.105f));
     static readonly string[] Consejos =
         ["Prepara la plataforma.", "Apunta a cualquier cápsula encendida.", "Apunta con los bordes a la cápsula iluminada."];
     static readonly string[] ConsejosConTeclas = Consejos.Select(c => c + " · A/D o flechas").ToArray();
@@ -30,10 +32,7 @@ public sealed partial class ReboteMovil : Component
     Sprite? sprite;
     EstanqueRebote estanque = null!;
 
-    Label progreso = null!, tiempo = null!, vidas = null!, mensaje = null!;
-    readonly List<Button> botonesModo = [];
-    Button jugar = null!;
-    Label rotuloJugar = null!;
+    MarcoJuegoAgua marco = null!;
     RectTransform tablero = null!;
     Image fondo = null!;
     PaisajeAcuatico paisaje = null!;
@@ -87,62 +86,19 @@ public sealed partial class ReboteMovil : Component
         return juego;
     }
 
-    public bool Permitido() => cliente != null && cliente.AvisoBloqueoJuegos == null;
+    public bool Permitido() => MarcoJuegoAgua.Permitido(cliente);
 
-    public bool Animaciones =>
-        cliente == null || !cliente.Conectado || cliente.Estado?.politica?.animaciones == true;
+    public bool Animaciones => MarcoJuegoAgua.Animaciones(cliente);
 
     void Construir(RectTransform padre)
     {
-        var cabecera = EstiloMovil.Nodo(padre, "Marcador de Rebote");
-        EstiloMovil.Zona(cabecera, new Vector2(0.04f, 0.88f), new Vector2(0.96f, 0.99f), Vector2.Zero, Vector2.Zero);
-        estilo.Placa(cabecera, EstiloMovil.Superficie, false);
-        var titulo = estilo.Texto(cabecera, "Rebote de Agua", 29, EstiloMovil.Blanco, true, TextAnchor.MiddleLeft);
-        DisposicionJuego.AjustarRotulo(titulo, 26, 14);
-        EstiloMovil.Zona(titulo.RectTransform, Vector2.Zero, new Vector2(0.42f, 1), new Vector2(13, 0), Vector2.Zero);
-        progreso = CorrienteMovil.Medidor(estilo, cabecera, 0.42f, 0.67f, EstiloMovil.Acento, 14);
-        tiempo = CorrienteMovil.Medidor(estilo, cabecera, 0.67f, 0.82f, EstiloMovil.Blanco, 14);
-        vidas = CorrienteMovil.Medidor(estilo, cabecera, 0.82f, 1, EstiloMovil.Amarillo, 14);
-
-        var variantes = EstiloMovil.Fila(padre, "Variantes de Rebote", 6, -1);
-        EstiloMovil.Zona(variantes, new Vector2(0.04f, 0.785f), new Vector2(0.96f, 0.875f), Vector2.Zero, Vector2.Zero);
-        for (var i = 0; i < Modos.Count; i++)
-        {
-            var indice = i;
-            var boton = estilo.Boton(variantes, Modos[i].Nombre, EstiloMovil.Superficie, EstiloMovil.Blanco, () => CambiarModo(indice), 40);
-            DisposicionJuego.AjustarRotulo(EstiloMovil.Rotulo(boton), 19, 14);
-            botonesModo.Add(boton);
-        }
-
-        var marco = EstiloMovil.Nodo(padre, "Marco del estanque");
-        EstiloMovil.Zona(marco, new Vector2(0.04f, 0.205f), new Vector2(0.96f, 0.779f), Vector2.Zero, Vector2.Zero);
-        tablero = EstiloMovil.Nodo(marco, "Estanque de Rebote");
-        var ajuste = tablero.Node.Add<AspectRatioFitter>();
-        ajuste.AspectMode = AspectMode.FitInParent;
-        ajuste.AspectRatio = Aspecto;
-        fondo = tablero.Node.Add<Image>();
-        tablero.Node.Add<RectMask>();
-        paisaje = PaisajeAcuatico.Montar(tablero, false);
-        control = tablero.Node.Add<ControlGuia>();
-        control.Guiar = Guiar;
-        var capa = EstiloMovil.Nodo(tablero, "Cápsulas y plataforma");
-        EstiloMovil.Llenar(capa, 0);
-        dibujo = capa.Node.Add<ReboteDibujo>();
-        dibujo.RaycastTarget = false;
+        marco = new MarcoJuegoAgua(estilo, padre, Diseno, Modos.Select(m => m.Nombre).ToArray(), CambiarModo, Comenzar);
+        (tablero, fondo, control, paisaje) = MarcoJuegoAgua.Tablero(padre, "Marco del estanque", new Vector2(0.04f, 0.205f),
+            new Vector2(0.96f, 0.779f), "Estanque de Rebote", Aspecto, false, Guiar);
+        dibujo = MarcoJuegoAgua.Capa<ReboteDibujo>(tablero, "Cápsulas y plataforma");
         dibujo.Juego = this;
-        gota = EstiloMovil.Nodo(tablero, "Pliva de Rebote");
-        imagenGota = gota.Node.Add<Image>();
-        imagenGota.Sprite = sprite;
-        imagenGota.PreserveAspect = true;
-        imagenGota.RaycastTarget = false;
-
-        mensaje = estilo.Texto(padre, "", 22, EstiloMovil.Muted, false, TextAnchor.MiddleCenter);
-        DisposicionJuego.AjustarRotulo(mensaje, 22, 14);
-        EstiloMovil.Zona(mensaje.RectTransform, new Vector2(0.055f, 0.106f), new Vector2(0.945f, 0.205f), Vector2.Zero, Vector2.Zero);
-
-        jugar = estilo.Boton(padre, "Jugar", EstiloMovil.Primario, EstiloMovil.Fondo, Comenzar, 0);
-        EstiloMovil.Zona(jugar.RectTransform, new Vector2(0.25f, 0.02f), new Vector2(0.75f, 0.105f), Vector2.Zero, Vector2.Zero);
-        rotuloJugar = EstiloMovil.Rotulo(jugar);
+        imagenGota = MarcoJuegoAgua.Pliva(tablero, "Pliva de Rebote", sprite);
+        gota = imagenGota.RectTransform;
     }
 
     void PrepararPartida()
@@ -212,15 +168,8 @@ public sealed partial class ReboteMovil : Component
         var perfil = Modo;
         fondo.Color = perfil.Fondo.ToColor();
         paisaje.Colores(perfil.Fondo, perfil.Agua);
-        progreso.Color = perfil.Agua.ToColor();
-        ((Image)jugar.TargetGraphic!).Color = perfil.Agua.ToColor();
         imagenGota.Color = Tono.TinteHacia(perfil.Agua, 0.23f);
-        for (var i = 0; i < botonesModo.Count; i++)
-        {
-            var elegido = i == modo;
-            ((Image)botonesModo[i].TargetGraphic!).Color = elegido ? perfil.Agua.ToColor() : EstiloMovil.Superficie;
-            EstiloMovil.Rotulo(botonesModo[i]).Color = elegido ? EstiloMovil.Fondo : EstiloMovil.Blanco;
-        }
+        marco.Colorear(modo, perfil.Agua.ToColor());
         dibujo.Redibujar();
     }
 
@@ -233,23 +182,19 @@ public sealed partial class ReboteMovil : Component
         if (instante != instanteVisible)
         {
             instanteVisible = instante;
-            tiempo.Text = textoTiempo.De(instante);
+            marco.Tiempo.Text = textoTiempo.De(instante);
         }
         if (estanque.Vidas != vidasVisibles)
         {
             vidasVisibles = estanque.Vidas;
-            vidas.Text = textoVidas.De(vidasVisibles);
+            marco.Vidas.Text = textoVidas.De(vidasVisibles);
         }
         if (estanque.Recuperadas != capsulasVisibles)
         {
             capsulasVisibles = estanque.Recuperadas;
-            progreso.Text = textoPlivas.De(capsulasVisibles, perfil.Capsulas.Count);
+            marco.Marcador.Text = textoPlivas.De(capsulasVisibles, perfil.Capsulas.Count);
         }
-        if (jugar.Node.ActiveSelf == estanque.Jugando) jugar.Node.SetActive(!estanque.Jugando);
-        jugar.Interactable = permitido;
-        foreach (var boton in botonesModo) boton.Interactable = permitido;
-        rotuloJugar.Text = iniciada ? "Volver a jugar" : "Jugar";
-        mensaje.Text = Mensaje(permitido);
+        marco.Refrescar(estanque.Jugando, permitido, iniciada, Mensaje(permitido));
     }
 
     string Mensaje(bool permitido)

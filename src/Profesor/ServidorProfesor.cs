@@ -1,4 +1,6 @@
 using Microsoft.Data.Sqlite;
+using Tolvena.Aula.Producto;
+using Tolvena.Motor.Device;
 using Tolvena.Profesor.Acciones;
 using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Alumnos;
@@ -82,6 +84,7 @@ public static class ServidorProfesor
 
         var app = constructor.Build();
         app.UseMiddleware<ManejoErrores>();
+        app.UseRateLimiter();
         app.MapClaseAula();
         app.MapEstadoAula();
         app.MapAccionesAula();
@@ -118,9 +121,11 @@ public static class ServidorProfesor
         app.Lifetime.ApplicationStarted.Register(() =>
         {
             var direccion = app.Services.GetRequiredService<DireccionServidor>();
-            salida.WriteLine("Tolvena Profesor");
+            salida.WriteLine($"Tolvena Profesor {VersionTolvena.Texto}");
             salida.WriteLine(Invitacion.Texto(clase.Actual, direccion.Direccion));
             salida.WriteLine($"Consola del profesor: {direccion.Consola}");
+            if (opciones.AbrirNavegador && !UrlOpener.Open(direccion.Consola))
+                salida.WriteLine("No se pudo abrir el navegador: abre la dirección de la consola a mano.");
             salida.Flush();
         });
     }

@@ -18,10 +18,15 @@ public sealed class BaseDatos : IDisposable
 
     public BaseDatos(string carpeta)
     {
-        Directory.CreateDirectory(carpeta);
+        var archivo = Path.Combine(carpeta, NombreArchivo);
+        // SQLite would take an empty file for a new class and make a new key: a class whose file was emptied is a
+        // damaged one, not a new one.
+        if (File.Exists(archivo) && new FileInfo(archivo).Length == 0)
+            throw new SqliteException("el archivo de datos está vacío (0 bytes)", 26);
+        ArchivosPrivados.Preparar(carpeta, archivo);
         cadena = new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Combine(carpeta, NombreArchivo),
+            DataSource = archivo,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
             DefaultTimeout = 30,

@@ -110,6 +110,45 @@ public sealed class CorrienteMovilTests : ClaseConJuegos
         Assert.False(juego.Control.Guiando);
         Assert.True(juego.Rio.UsandoTeclado);
         motor.FakeInput.Release(Key.A);
+        banco.Cuadros(2);
+
+        // Losing the window's focus forgets a held pointer.
+        motor.FakeInput.PointerDown(punto);
+        banco.Cuadro();
+        Assert.True(juego.Control.Guiando);
+        motor.Headless!.IsFocused = false;
+        banco.Cuadro();
+        Assert.False(juego.Control.Guiando);
+        motor.Headless.IsFocused = true;
+        motor.FakeInput.PointerUp(punto);
+        banco.Cuadro();
+    }
+
+    [Fact]
+    public void SinAnimacionesElGolpeTineSinParpadeoYLasEstelasQuedanQuietas()
+    {
+        Aula.Cambiar("animaciones", false);
+        var (banco, juego) = Abrir();
+        using var _ = banco;
+        banco.Esperar(() => banco.Alumno.Cliente.Estado?.politica?.animaciones == false);
+        Assert.False(juego.Animaciones);
+        banco.Tocar("Jugar");
+        juego.Rio.Aparecer(false);
+        juego.Rio.ColocarObjeto(juego.Rio.Obstaculos[^1], new Vector2(0, 0));
+        juego.Rio.ColocarNadador(Vector2.Zero, Vector2.Zero);
+        var pliva = banco.Nodo("Río").Find("Plivita")!.Get<Image>()!;
+        var estelas = banco.Nodo("Corrientes de agua").Get<CorrienteDibujo>()!;
+        var tintes = new HashSet<Tolvena.Motor.Rendering.Color>();
+        banco.Cuadros(2);
+        Assert.Equal(2, juego.Rio.Vidas);
+        while (juego.Rio.Inmune > 0.05f)
+        {
+            tintes.Add(pliva.Color);
+            banco.Cuadro();
+        }
+        Assert.Equal([new Tolvena.Motor.Rendering.Color(1, 0.66f, 0.49f, 0.68f)], tintes);
+        Assert.Equal(0f, estelas.Reloj);
+        Assert.Equal(Vector2.One, pliva.RectTransform.LocalScale);
     }
 
     [Fact]

@@ -117,10 +117,11 @@ public sealed partial class CorrienteMovil : Component
 
     protected override void Update()
     {
-        var permitido = Permitido();
-        if (permitido != permisoAnterior) Refrescar();
-        Dibujar(false);
+        if (Permitido() != permisoAnterior) Refrescar();
     }
+
+    /// Drawn after the frame's fixed steps, so the picture shows the state they left.
+    protected override void LateUpdate() => Dibujar(false);
 
     protected override void FixedUpdate()
     {

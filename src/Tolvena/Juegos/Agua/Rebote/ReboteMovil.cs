@@ -147,6 +147,11 @@ public sealed partial class ReboteMovil : Component
     protected override void Update()
     {
         if (Permitido() != permisoAnterior) Refrescar();
+    }
+
+    /// The droplet is placed after the frame's fixed steps, so it shows where they left it.
+    protected override void LateUpdate()
+    {
         var ancho = tablero.Size.X;
         if (ancho <= 0) return;
         var unidad = ancho / EstanqueRebote.Ancho;

@@ -7,7 +7,6 @@ using Tolvena.Motor.Core;
 using Tolvena.Motor.Device;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Ui;
-using Tolvena.Motor.Ui.Layout;
 
 namespace Tolvena.Juegos.Agua.Corriente;
 

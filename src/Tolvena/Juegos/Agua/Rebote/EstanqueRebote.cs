@@ -1,4 +1,3 @@
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using Vector2 = System.Numerics.Vector2;
 
@@ -69,7 +68,7 @@ public sealed class EstanqueRebote
     void Pared(Vector2 centro, float ancho, float alto)
     {
         var pared = mundo.CreateBody(FisicaAgua.A(centro), 0, BodyType.Static);
-        var fijacion = pared.CreateRectangle(ancho, alto, 1, new nkast.Aether.Physics2D.Common.Vector2(0, 0));
+        var fijacion = pared.CreateRectangle(ancho, alto, 1, default);
         fijacion.Friction = 0;
         fijacion.Restitution = 1;
     }

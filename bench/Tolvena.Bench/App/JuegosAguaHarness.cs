@@ -70,8 +70,8 @@ public sealed class JuegosAguaHarness : IHarness
             var limite = Stopwatch.StartNew();
             while (!alumno.AccesoAula && limite.Elapsed.TotalSeconds < 15) Correr(motor, 1);
             if (!alumno.AccesoAula) throw new InvalidOperationException("No se pudo entrar a la clase del banco: " + alumno.Cliente.Mensaje);
-            // The intro must be over before the game is measured.
-            while (limite.Elapsed.TotalSeconds < 3.5) Correr(motor, 1);
+            // The intro (2.68 s) must be over before the game is measured.
+            Correr(motor, 200);
             alumno.Mostrar(pantalla);
             Correr(motor, 2);
             if (alumno.Actual != pantalla) throw new InvalidOperationException($"El juego no se abrió ({alumno.Actual}, acceso {alumno.AccesoAula}, {alumno.Cliente.AvisoBloqueoJuegos}).");
@@ -118,7 +118,6 @@ public sealed class JuegosAguaHarness : IHarness
                 Correr(motor, 1);
                 bytes.Add(GC.GetAllocatedBytesForCurrentThread() - antes);
                 cpu.Add(motor.LastFrame.CpuMilliseconds);
-                if (!ventana) Thread.Sleep(1);
             }
             var segundos = reloj.Elapsed.TotalSeconds;
             proceso.Refresh();
@@ -140,13 +139,19 @@ public sealed class JuegosAguaHarness : IHarness
         }
     }
 
-    /// Runs frames: headless with a fixed 1/60 s clock, windowed at the window's own pace.
+    /// Runs frames: windowed at the window's own pace; headless with a 1/60 s clock and a short pause after each,
+    /// so the server's replies arrive between frames as they would while a real frame waits for the screen.
     static void Correr(Engine motor, int cuadros)
     {
         for (var i = 0; i < cuadros; i++)
         {
-            if (motor.IsHeadless) motor.RunFrame(Cuadro);
-            else motor.RunFrame();
+            if (!motor.IsHeadless)
+            {
+                motor.RunFrame();
+                continue;
+            }
+            motor.RunFrame(Cuadro);
+            Thread.Sleep(1);
         }
     }
 }

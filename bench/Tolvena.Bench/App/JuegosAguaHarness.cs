@@ -128,7 +128,7 @@ public sealed class JuegosAguaHarness : IHarness
             var sinAsignar = bytes.Count(b => b == 0);
             var conAsignaciones = bytes.Where(b => b > 0).ToList();
             Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B") + $"; sin asignaciones {sinAsignar} de {bytes.Count}"
-                + (conAsignaciones.Count > 0 ? $", los demás: mediana {Percentiles.Of(conAsignaciones, 0.5):0} B (respuestas de la consulta al aula)" : ""));
+                + (conAsignaciones.Count > 0 ? $", los demás: mediana {Percentiles.Of(conAsignaciones, 0.5):0} B" : ""));
             Console.WriteLine($"  Paisaje reconstruido durante el juego: {construcciones() - antesConstrucciones} veces");
             if (ventana) Console.WriteLine($"  {Cuadros / segundos:0.0} cuadros/s; CPU del proceso {usoCpu * 100:0}% de un núcleo");
         }

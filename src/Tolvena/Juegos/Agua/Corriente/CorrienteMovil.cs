@@ -171,7 +171,6 @@ public sealed partial class CorrienteMovil : Component
             var objeto = lista[i];
             if (i == retratos.Count) retratos.Add(NuevoRetrato());
             var (nodo, dibujo, serie) = retratos[i];
-            if (!nodo.Node.ActiveSelf) nodo.Node.SetActive(true);
             if (serie != objeto.Serie)
             {
                 nodo.Node.Name = objeto.Burbuja ? "Burbuja luminosa" : "Piedra de corriente";
@@ -181,8 +180,14 @@ public sealed partial class CorrienteMovil : Component
             }
             Disponer(nodo, FisicaAgua.V(objeto.Cuerpo.Position), objeto.Tamano, unidad);
         }
+        // Portraits left over stay in the tree with no size (toggling nodes would cost the layout a pass).
         for (var i = lista.Count; i < retratos.Count; i++)
-            if (retratos[i].Nodo.Node.ActiveSelf) retratos[i].Nodo.Node.SetActive(false);
+        {
+            var (nodo, dibujo, serie) = retratos[i];
+            if (serie == 0) continue;
+            nodo.SizeDelta = Vector2.Zero;
+            retratos[i] = (nodo, dibujo, 0);
+        }
     }
 
     (RectTransform, CorrienteDibujo, int) NuevoRetrato()

@@ -2,7 +2,7 @@ namespace Tolvena.Profesor;
 
 /// Settings of one server run. Command-line form: --datos CARPETA, --urls URL[;URL], --demo,
 /// --nombre "Clase", --contrasena TEXTO (or the TOLVENA_PROFESOR_CONTRASENA variable),
-/// --sin-navegador; each value also as --opcion=valor.
+/// --sin-navegador, --restaurar COPIA; each value also as --opcion=valor.
 public sealed record OpcionesProfesor
 {
     public const int Puerto = 7871;
@@ -24,6 +24,9 @@ public sealed record OpcionesProfesor
     public string NombreClase { get; init; } = "Clase de Tolvena";
 
     public TimeProvider Reloj { get; init; } = TimeProvider.System;
+
+    /// A backup to start from: checked, then copied over the class's database (the previous one kept aside).
+    public string? Restaurar { get; init; }
 
     /// Open the teacher's console in the default browser once the server listens.
     public bool AbrirNavegador { get; init; }
@@ -54,6 +57,7 @@ public sealed record OpcionesProfesor
             Urls = Valor("--urls")?.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [],
             NombreClase = Valor("--nombre") ?? (demo ? "Clase de demostración" : "Clase de Tolvena"),
             ContrasenaProfesor = Valor("--contrasena") ?? Environment.GetEnvironmentVariable(VariableContrasena),
+            Restaurar = Valor("--restaurar"),
             AbrirNavegador = interactivo && !argumentos.Contains("--sin-navegador"),
         };
     }

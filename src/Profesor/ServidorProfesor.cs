@@ -7,6 +7,7 @@ using Tolvena.Profesor.Alumnos;
 using Tolvena.Profesor.Clase;
 using Tolvena.Profesor.Comun;
 using Tolvena.Profesor.Consola;
+using Tolvena.Profesor.Copias;
 using Tolvena.Profesor.Demo;
 using Tolvena.Profesor.Entregas;
 using Tolvena.Profesor.Estado;
@@ -33,9 +34,19 @@ public static class ServidorProfesor
     {
         try
         {
+            if (opciones.Restaurar is { } copia)
+            {
+                var anterior = Restauracion.Restaurar(copia, opciones.CarpetaDatos, opciones.Reloj.GetUtcNow());
+                opciones.Salida.WriteLine($"Clase restaurada desde «{Path.GetFullPath(copia)}»."
+                    + (anterior == null ? "" : $" La base de datos anterior queda en «{anterior}»."));
+            }
             await using var app = CrearApp(opciones);
             await app.RunAsync();
             return 0;
+        }
+        catch (Restauracion.CopiaNoValida error)
+        {
+            errores.WriteLine(error.Message);
         }
         catch (SqliteException error)
         {
@@ -67,6 +78,7 @@ public static class ServidorProfesor
         });
 
         constructor.Services
+            .AddSingleton(opciones)
             .AddSingleton(opciones.Reloj)
             .AddSingleton(_ => new BaseDatos(opciones.CarpetaDatos))
             .AddSingleton<Calendario>()
@@ -80,7 +92,8 @@ public static class ServidorProfesor
             .AddTutor()
             .AddEntregas(opciones.CarpetaDatos)
             .AddSalas()
-            .AddConsola();
+            .AddConsola()
+            .AddCopias();
 
         var app = constructor.Build();
         app.UseMiddleware<ManejoErrores>();
@@ -92,6 +105,7 @@ public static class ServidorProfesor
         app.MapEntregasAula();
         app.MapSalasAula();
         app.MapConsolaProfesor();
+        app.MapCopiasProfesor();
         app.MapFallback((HttpContext contexto) =>
             throw ErrorHttp.NoEncontrado("Esa dirección no existe en el servidor del aula."));
 

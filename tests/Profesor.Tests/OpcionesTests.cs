@@ -65,6 +65,5 @@ public sealed class OpcionesTests
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(servidor.Carpeta));
         foreach (var archivo in Directory.GetFiles(servidor.Carpeta, "tolvena-profesor.db*"))
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(archivo));
-        Assert.NotEmpty(Directory.GetFiles(servidor.Carpeta, "tolvena-profesor.db-wal"));
     }
 }

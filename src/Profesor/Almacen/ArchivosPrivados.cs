@@ -10,6 +10,16 @@ public static class ArchivosPrivados
 
     public static void Preparar(string carpeta, string archivo)
     {
+        PrepararCarpeta(carpeta);
+        if (OperatingSystem.IsWindows()) return;
+        if (!File.Exists(archivo)) CrearArchivo(archivo);
+        foreach (var sufijo in new[] { "", "-wal", "-shm" })
+            if (File.Exists(archivo + sufijo)) File.SetUnixFileMode(archivo + sufijo, Archivo);
+    }
+
+    /// The folder, made or tightened to 0700.
+    public static void PrepararCarpeta(string carpeta)
+    {
         if (OperatingSystem.IsWindows())
         {
             Directory.CreateDirectory(carpeta);
@@ -17,9 +27,6 @@ public static class ArchivosPrivados
         }
         Directory.CreateDirectory(carpeta, Carpeta);
         File.SetUnixFileMode(carpeta, Carpeta);
-        if (!File.Exists(archivo)) CrearArchivo(archivo);
-        foreach (var sufijo in new[] { "", "-wal", "-shm" })
-            if (File.Exists(archivo + sufijo)) File.SetUnixFileMode(archivo + sufijo, Archivo);
     }
 
     /// A new private file (for the database or a backup), empty.

@@ -34,7 +34,7 @@ public sealed class BaseDatos : IDisposable
         using (var conexion = Abrir())
         {
             conexion.Ejecutar("PRAGMA journal_mode = WAL;");
-            conexion.Ejecutar(Esquema.Texto);
+            Esquema.Aplicar(conexion);
         }
         checkpoint = new Timer(_ => Checkpoint("PRAGMA wal_checkpoint(PASSIVE);"), null, IntervaloCheckpoint, IntervaloCheckpoint);
     }
@@ -81,6 +81,17 @@ public sealed class BaseDatos : IDisposable
         {
             escritura.Release();
         }
+    }
+
+    /// Copies the whole database into the SQLite file at `ruta` with SQLite's online backup: a consistent copy
+    /// taken while others read and write.
+    public void CopiarA(string ruta)
+    {
+        using var origen = new SqliteConnection(cadena);
+        origen.Open();
+        using var destino = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = ruta, Pooling = false }.ToString());
+        destino.Open();
+        origen.BackupDatabase(destino);
     }
 
     /// Stops the background checkpoint and folds the whole WAL into the file.

@@ -19,6 +19,10 @@ public static partial class Primitivas
         lienzo.Triangulo(ia, ic, id);
     }
 
+    /// The quad a-b-c-d with a vertical gradient: a and d take `inferior`, b and c take `superior`.
+    public static void CuadrilateroDegradado<T>(T lienzo, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color inferior, Color superior)
+        where T : ILienzoMalla => CuadrilateroDegradado(lienzo, a, b, c, d, inferior, superior, superior, inferior);
+
     /// A fan from a centre vertex in `colorCentro` to `lados` rim vertices in `colorBorde` on an ellipse of radii
     /// `radios`, the first at angle `inicio` and the rest stepping by `paso` radians.
     public static void Abanico<T>(T lienzo, Vector2 centro, Vector2 radios, Color colorCentro, Color colorBorde,

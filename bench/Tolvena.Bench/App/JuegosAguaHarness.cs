@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Microsoft.AspNetCore.Builder;
 using Tolvena.App;
 using Tolvena.Juegos.Agua.Corriente;
 using Tolvena.Juegos.Agua.Rebote;
@@ -8,7 +7,6 @@ using Tolvena.Motor.Core;
 using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
 using Tolvena.Motor.Windowing;
-using Tolvena.Profesor;
 
 namespace Tolvena.Bench.App;
 
@@ -28,24 +26,9 @@ public sealed class JuegosAguaHarness : IHarness
     {
         var ventana = args.Contains("--window");
         var limite = args.Contains("--sin-limite") ? 0 : 60;
-        var datos = Directory.CreateTempSubdirectory("tolvena-bench-").FullName;
-        var app = ServidorProfesor.CrearApp(new OpcionesProfesor
-        {
-            CarpetaDatos = datos, Urls = ["http://127.0.0.1:0"], Demo = true, ContrasenaProfesor = "bench", Salida = TextWriter.Null,
-        });
-        await app.StartAsync();
-        try
-        {
-            var direccion = new Uri(app.Urls.First()).Authority;
-            var clave = ((Tolvena.Profesor.Clase.RepositorioClase)app.Services.GetService(typeof(Tolvena.Profesor.Clase.RepositorioClase))!).Actual.Clave;
-            Medir(Pantalla.Corriente, direccion, clave, ventana, limite);
-            Medir(Pantalla.Rebote, direccion, clave, ventana, limite);
-        }
-        finally
-        {
-            await app.StopAsync();
-            await app.DisposeAsync();
-        }
+        await using var clase = await ClaseDeBanco.Iniciar();
+        Medir(Pantalla.Corriente, clase.Direccion, clase.Clave, ventana, limite);
+        Medir(Pantalla.Rebote, clase.Direccion, clase.Clave, ventana, limite);
         return 0;
     }
 

@@ -15,6 +15,12 @@ public sealed class OpcionesSalas
     /// Coins (and points) for the winner of a match played to the end.
     public int PremioGanador { get; set; } = 5;
 
+    /// A match shorter than this pays nothing (no real game ends sooner; a farmed one does).
+    public TimeSpan DuracionMinima { get; set; } = TimeSpan.FromSeconds(20);
+
+    /// The same two players are paid for one match at most within this time.
+    public TimeSpan VentanaPareja { get; set; } = TimeSpan.FromMinutes(5);
+
     /// How long an unfinished room may go without any of its players connected before it is closed.
     public TimeSpan Ausencia { get; set; } = TimeSpan.FromMinutes(3);
 

@@ -11,7 +11,7 @@ namespace Tolvena.Profesor.Salas;
 /// finished matches are stored and paid as they end.
 /// With <see cref="Manual"/> set, only <see cref="Avanzar"/> moves the clock (tests step it by hand).
 public sealed class RelojSalas(SalasAula salas, BaseDatos baseDatos, RepositorioClase clase, Presencia presencia,
-    OpcionesSalas opciones, TimeProvider reloj, ILogger<RelojSalas> registro) : BackgroundService
+    PremiosSalas premios, TimeProvider reloj, ILogger<RelojSalas> registro) : BackgroundService
 {
     public const int Hz = 60;
     public const double Paso = 1.0 / Hz;
@@ -84,7 +84,7 @@ public sealed class RelojSalas(SalasAula salas, BaseDatos baseDatos, Repositorio
     private void Anotar(List<Sala> terminadas)
     {
         foreach (var sala in terminadas)
-            baseDatos.Escribir((c, t) => PremiosSalas.Anotar(c, t, sala, opciones.PremioGanador));
+            baseDatos.Escribir((c, t) => premios.Anotar(c, t, sala));
     }
 
     private void LeerPausa()

@@ -28,6 +28,9 @@ public abstract class Sala(string id, string tipo)
     /// The match ended because a player left: the other is the winner, nobody is paid.
     public bool Abandonada { get; private set; }
 
+    /// When the second player sat down and the match began.
+    public DateTimeOffset? EmpezadaEn { get; private set; }
+
     public DateTimeOffset? TerminadaEn { get; private set; }
 
     public int Participantes => (asientos[0] is null ? 0 : 1) + (asientos[1] is null ? 0 : 1);
@@ -54,6 +57,7 @@ public abstract class Sala(string id, string tipo)
     {
         asientos[1] = rival;
         VistaEn = ahora;
+        EmpezadaEn = ahora;
         Estado = EstadoSala.Activa;
         Empezar();
     }

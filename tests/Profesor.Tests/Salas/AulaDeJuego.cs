@@ -16,6 +16,8 @@ public sealed class AulaDeJuego : IAsyncDisposable
         Reloj = servidor.Servicio<RelojSalas>();
         Reloj.Manual = true;
         Opciones = servidor.Servicio<OpcionesSalas>();
+        // The hand-stepped clock plays a match in no real time: the shortest match still pays here.
+        Opciones.DuracionMinima = TimeSpan.Zero;
         Ana = servidor.Alumno();
         Beto = servidor.Alumno();
         Carla = servidor.Alumno();
@@ -28,9 +30,9 @@ public sealed class AulaDeJuego : IAsyncDisposable
     public AlumnoDePrueba Beto { get; }
     public AlumnoDePrueba Carla { get; }
 
-    public static async Task<AulaDeJuego> Abrir()
+    public static async Task<AulaDeJuego> Abrir(TimeProvider? reloj = null)
     {
-        var aula = new AulaDeJuego(await ServidorDePrueba.Iniciar(demo: false));
+        var aula = new AulaDeJuego(await ServidorDePrueba.Iniciar(demo: false, reloj: reloj));
         await aula.Ana.Registrar("Ana");
         await aula.Beto.Registrar("Beto");
         await aula.Carla.Registrar("Carla");

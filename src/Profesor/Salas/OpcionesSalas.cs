@@ -24,6 +24,9 @@ public sealed class OpcionesSalas
     /// How long an unfinished room may go without any of its players connected before it is closed.
     public TimeSpan Ausencia { get; set; } = TimeSpan.FromMinutes(3);
 
-    /// How long a finished room stays listed before it goes away.
+    /// How long a finished room stays listed to the classmates who did not play it.
+    public TimeSpan VistaAjena { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// How long a finished room stays listed to its players before it goes away.
     public TimeSpan Caducidad { get; set; } = TimeSpan.FromMinutes(10);
 }

@@ -7,7 +7,8 @@ namespace Tolvena.Profesor.Salas;
 
 /// The one background clock of every room: fixed steps at <see cref="Hz"/>, caught up from real
 /// time (a stall drops its backlog rather than racing). Every quarter second it reads the teacher's
-/// pause, every second it closes rooms their players walked away from and drops expired ones;
+/// pause, every second it closes rooms their players walked away from, sets finished ones apart
+/// for their players only and drops expired ones;
 /// finished matches are stored and paid as they end.
 /// With <see cref="Manual"/> set, only <see cref="Avanzar"/> moves the clock (tests step it by hand).
 public sealed class RelojSalas(SalasAula salas, BaseDatos baseDatos, RepositorioClase clase, Presencia presencia,
@@ -76,6 +77,7 @@ public sealed class RelojSalas(SalasAula salas, BaseDatos baseDatos, Repositorio
             if (n % Hz == 0)
             {
                 Anotar(salas.CerrarAusentes(ahora, presencia.Conectado));
+                salas.Apartar(ahora);
                 salas.Caducar(ahora);
             }
         }

@@ -1,7 +1,5 @@
 using System.Net;
 using Profesor.Tests.Apoyo;
-using Tolvena.Aula.Combate;
-using Tolvena.Aula.Registros.Acciones;
 
 namespace Profesor.Tests.Salas;
 
@@ -64,27 +62,12 @@ public sealed class PremiosTests : IAsyncLifetime
         Assert.Equal(12 + aula.Opciones.PremioGanador, await AulaDeJuego.Monedas(aula.Ana));
     }
 
-    /// A classic duel Ana wins (her fast strike interrupts the rival's strong one) against <paramref name="rival"/> (Beto unless told), lasting <paramref name="dura"/> on the clock.
+    /// A classic duel Ana wins against <paramref name="rival"/> (Beto unless told), lasting <paramref name="dura"/> on the clock.
     private async Task Duelo(TimeSpan dura, AlumnoDePrueba? rival = null)
     {
         rival ??= aula.Beto;
         var id = await aula.Empezar(AulaDeJuego.Crear("combate"), aula.Ana, rival);
         reloj.Ahora += dura;
-        var duelo = (await AulaDeJuego.Partida(aula.Ana, id)).combate!;
-        for (int ronda = 0; duelo.fase == "jugando"; ronda++)
-        {
-            Assert.True(ronda < 40, "El duelo no termina.");
-            string deAna = MotorCombateLocal.PuedeUsar(duelo, 0, "rapido") ? "rapido" : "bloqueo";
-            await Jugar(aula.Ana, id, duelo.turno_id!, deAna);
-            await Jugar(rival, id, duelo.turno_id!, MotorCombateLocal.PuedeUsar(duelo, 1, "fuerte") ? "fuerte" : "bloqueo");
-            duelo = (await AulaDeJuego.Partida(aula.Ana, id)).combate!;
-        }
-        Assert.Equal(0, duelo.ganador);
-    }
-
-    private static async Task Jugar(AlumnoDePrueba alumno, string id, string turno, string movimiento)
-    {
-        var respuesta = await alumno.Accion(new AccionMovimientoDuelo { accion = "jugar_duelo", partida_id = id, turno_id = turno, movimiento = movimiento });
-        Assert.True(respuesta.Codigo == HttpStatusCode.OK, respuesta.Cuerpo);
+        await aula.GanaAna(id, rival);
     }
 }

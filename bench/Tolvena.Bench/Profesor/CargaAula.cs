@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
 using Tolvena.Profesor;
 using Tolvena.Profesor.Clase;
@@ -7,69 +8,90 @@ using Tolvena.Profesor.Demo;
 
 namespace Tolvena.Bench.Profesor;
 
-/// Load on the classroom server over loopback: a class of 30 and one of 60, each student
-/// polling every 0.65 s and acting once a second; then the peak rate of "/aula/estado" for the
-/// class of 60 beside Kestrel's rate for a fixed 14 KB body. Args: [segundos] (default 30).
+/// Load on the classroom server over loopback: a fresh class of 30, 60, 120, 240 and 480 students, each student
+/// polling every 0.65 s and acting once a second (p50, p99, errors and the process's CPU per size, so a school
+/// knows what one laptop holds); then the peak rate of "/aula/estado" for the class of 60 beside Kestrel's rate
+/// for a fixed body of the same size as that class's real state. Args: [segundos por clase] (default 30).
 public sealed class CargaAula : IHarness
 {
     private static readonly TimeSpan Rafaga = TimeSpan.FromSeconds(5);
+    private static readonly int[] Tamanos = [30, 60, 120, 240, 480];
+    private const int ClaseDelPico = 60;
 
     public string Name => "profesor";
 
     public async Task<int> RunAsync(string[] args)
     {
         var duracion = TimeSpan.FromSeconds(args.Length > 0 && int.TryParse(args[0], out var s) ? s : 30);
-        var carpeta = Path.Combine(Path.GetTempPath(), "tolvena-carga-" + Guid.NewGuid().ToString("N"));
-        var app = ServidorProfesor.CrearApp(new OpcionesProfesor
-        {
-            CarpetaDatos = carpeta,
-            Urls = ["http://127.0.0.1:0"],
-            Demo = true,
-            ContrasenaProfesor = "carga",
-            Salida = TextWriter.Null,
-        });
-        await app.StartAsync();
-        try
-        {
-            var destino = IPEndPoint.Parse(new Uri(app.Urls.Single()).Authority);
-            var clave = app.Services.GetRequiredService<RepositorioClase>().Actual.Clave;
-            var respuestas = RetosDemo.Todos().Where(r => r.Nivel == 1 && !r.EsCorta && !r.Diario)
-                .Select(r => (r.Id, int.Parse(r.Correcta))).ToList();
+        var respuestas = RetosDemo.Todos().Where(r => r.Nivel == 1 && !r.EsCorta && !r.Diario)
+            .Select(r => (r.Id, int.Parse(r.Correcta))).ToList();
+        Console.WriteLine($"CPU: el proceso entero (servidor y alumnos simulados), en núcleos de {Environment.ProcessorCount}.");
 
-            var errores = 0;
-            AlumnoSimulado[] clase = [];
-            foreach (var alumnos in new[] { 30, 60 })
+        var errores = 0;
+        (double Pico, int Estado) medida = default;
+        foreach (var alumnos in Tamanos)
+        {
+            var carpeta = Path.Combine(Path.GetTempPath(), "tolvena-carga-" + Guid.NewGuid().ToString("N"));
+            var app = Iniciar(carpeta);
+            await app.StartAsync();
+            try
             {
-                clase = Enumerable.Range(0, alumnos).Select(i => new AlumnoSimulado(destino, clave, alumnos * 100 + i)).ToArray();
+                var destino = IPEndPoint.Parse(new Uri(app.Urls.Single()).Authority);
+                var clave = app.Services.GetRequiredService<RepositorioClase>().Actual.Clave;
+                var clase = Enumerable.Range(0, alumnos).Select(i => new AlumnoSimulado(destino, clave, i)).ToArray();
                 await Task.WhenAll(clase.Select(a => a.Registrar()));
-                await Task.WhenAll(clase.Select(a => a.Jugar(duracion, respuestas)));
-                errores += Informar($"clase de {alumnos}", duracion, clase);
-            }
 
-            var pico = await Rafagas(destino, clase.Select(a => a.Sondeo).ToArray());
-            await using var limite = await LimiteKestrel.Iniciar();
-            var fijo = ConexionHttp.Get("/fijo");
-            await Suelo(IPEndPoint.Parse(new Uri(limite.Urls.Single()).Authority), fijo, clase.Length, duracion);
-            var techo = await Rafagas(IPEndPoint.Parse(new Uri(limite.Urls.Single()).Authority), Enumerable.Repeat(fijo, clase.Length).ToArray());
-            Console.WriteLine($"pico de /aula/estado (clase de {clase.Length}, {clase.Length} conexiones): {pico:0} respuestas/s");
-            Console.WriteLine($"límite de Kestrel (cuerpo fijo de {LimiteKestrel.Tamano / 1024} KB, {clase.Length} conexiones): {techo:0} respuestas/s");
-            Console.WriteLine($"pico / límite: {100 * pico / techo:0.0} %");
-            return errores == 0 ? 0 : 1;
+                var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                var reloj = Stopwatch.StartNew();
+                await Task.WhenAll(clase.Select(a => a.Jugar(duracion, respuestas)));
+                var nucleos = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds / reloj.Elapsed.TotalSeconds;
+                errores += Informar($"clase de {alumnos}", duracion, clase, nucleos);
+
+                if (alumnos == ClaseDelPico) medida = await Pico(destino, clase);
+            }
+            finally
+            {
+                await app.StopAsync();
+                await app.DisposeAsync();
+                Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+                Directory.Delete(carpeta, recursive: true);
+            }
         }
-        finally
-        {
-            await app.StopAsync();
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            Directory.Delete(carpeta, recursive: true);
-        }
+
+        await using var limite = await LimiteKestrel.Iniciar(medida.Estado);
+        var destinoLimite = IPEndPoint.Parse(new Uri(limite.Urls.Single()).Authority);
+        var fijo = ConexionHttp.Get("/fijo");
+        await Suelo(destinoLimite, fijo, ClaseDelPico, duracion);
+        var techo = await Rafagas(destinoLimite, Enumerable.Repeat(fijo, ClaseDelPico).ToArray());
+        Console.WriteLine($"pico de /aula/estado (clase de {ClaseDelPico}, {ClaseDelPico} conexiones, estado de {medida.Estado / 1024.0:0.0} KB): {medida.Pico:0} respuestas/s");
+        Console.WriteLine($"límite de Kestrel (cuerpo fijo del mismo tamaño, {ClaseDelPico} conexiones): {techo:0} respuestas/s");
+        Console.WriteLine($"pico / límite: {100 * medida.Pico / techo:0.0} %");
+        return errores == 0 ? 0 : 1;
     }
 
-    private static int Informar(string nombre, TimeSpan duracion, AlumnoSimulado[] clase)
+    private static WebApplication Iniciar(string carpeta) => ServidorProfesor.CrearApp(new OpcionesProfesor
+    {
+        CarpetaDatos = carpeta,
+        Urls = ["http://127.0.0.1:0"],
+        Demo = true,
+        ContrasenaProfesor = "carga",
+        Salida = TextWriter.Null,
+    });
+
+    /// The class's peak poll rate, and the size of one student's state as the class has it now.
+    private static async Task<(double Pico, int Estado)> Pico(IPEndPoint destino, AlumnoSimulado[] clase)
+    {
+        using var conexion = await ConexionHttp.Abrir(destino);
+        await conexion.Enviar(clase[0].Sondeo);
+        return (await Rafagas(destino, clase.Select(a => a.Sondeo).ToArray()), conexion.UltimoLargo);
+    }
+
+    private static int Informar(string nombre, TimeSpan duracion, AlumnoSimulado[] clase, double nucleos)
     {
         var sondeos = clase.SelectMany(a => a.Sondeos).ToList();
         var acciones = clase.SelectMany(a => a.Acciones).ToList();
         var errores = clase.Sum(a => a.Errores);
-        Console.WriteLine($"{nombre}, {duracion.TotalSeconds:0} s: {sondeos.Count + acciones.Count} peticiones, {errores} errores");
+        Console.WriteLine($"{nombre}, {duracion.TotalSeconds:0} s: {sondeos.Count + acciones.Count} peticiones, {errores} errores, CPU {nucleos:0.00} núcleos");
         Console.WriteLine("  " + Percentiles.Report("todas", [.. sondeos, .. acciones], "ms"));
         Console.WriteLine("  " + Percentiles.Report("sondeos", sondeos, "ms"));
         Console.WriteLine("  " + Percentiles.Report("acciones", acciones, "ms"));

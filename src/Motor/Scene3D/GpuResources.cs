@@ -100,9 +100,9 @@ internal static unsafe class GpuResources
                 m.Normals[i * 3] = normal.X;
                 m.Normals[i * 3 + 1] = normal.Y;
                 m.Normals[i * 3 + 2] = normal.Z;
-                // Texture rows run from the top, as pictures are stored.
+                // v runs from the picture's top row, as raylib uploads pictures.
                 m.TexCoords[i * 2] = uv.X;
-                m.TexCoords[i * 2 + 1] = 1 - uv.Y;
+                m.TexCoords[i * 2 + 1] = uv.Y;
             }
             for (int i = 0; i < indices.Length; i++) m.Indices[i] = indices[i];
             Raylib.UploadMesh(ref m, false);

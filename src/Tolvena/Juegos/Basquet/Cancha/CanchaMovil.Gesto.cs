@@ -29,6 +29,16 @@ public sealed partial class CanchaMovil
         return true;
     }
 
+    /// Where a court point shows on screen (pixels, y up): the inverse of <see cref="PuntoEnCancha"/>.
+    public Vector2 PuntoEnPantalla(PuntoTiro punto)
+    {
+        var escala = Engine.Canvases.Count > 0 ? Engine.Canvases[0].ScaleFactor : 1;
+        var rect = cancha.CanvasRect;
+        var local = new Vector3((punto.X - anchoCancha / 2) / 100, (MotorBasquetMovil.Suelo - punto.Y) / 100, 0);
+        var vista = escenario.Camara.WorldToViewportPoint(escenario.Mundo.Position + local);
+        return new Vector2(rect.X + vista.X * rect.Width, rect.Y + vista.Y * rect.Height) * escala;
+    }
+
     public void ComenzarGesto(int puntero, Vector2 pantalla)
     {
         if (dedo is not null || !PuedeLanzar || !PuntoEnCancha(pantalla, out var toque)) return;

@@ -127,20 +127,22 @@ internal static unsafe class GpuResources
         return loaded;
     }
 
+    /// The raylib material, its colour and texture brought up to date (held in a class so nothing is boxed per draw).
     public static Material MaterialOf(Material3D material)
     {
-        if (material.Native is not Material native)
+        if (material.Native is not GpuMaterial gpu)
         {
-            native = Raylib.LoadMaterialDefault();
-            native.Shader = ShaderOf(material.Shader);
+            var nuevo = Raylib.LoadMaterialDefault();
+            nuevo.Shader = ShaderOf(material.Shader);
+            material.Native = gpu = new GpuMaterial { Material = nuevo };
         }
         var c = material.Color.ToColor32();
-        native.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(c.R, c.G, c.B, c.A);
-        native.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture is { IsDisposed: false } texture
+        var maps = gpu.Material.Maps;
+        maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(c.R, c.G, c.B, c.A);
+        maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture is { IsDisposed: false } texture
             ? TextureOf(texture)
             : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        material.Native = native;
-        return native;
+        return gpu.Material;
     }
 
     private static Texture2D TextureOf(Texture texture)

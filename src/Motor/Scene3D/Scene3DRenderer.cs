@@ -27,10 +27,12 @@ internal static class Scene3DRenderer
         Rlgl.EnableBackfaceCulling();
         lit.Clear();
         int calls = 0;
-        foreach (var batch in batcher.Batches) calls += Draw(scene, batch.Mesh, batch.Material, Matrix4x4.Identity);
+        // Index loops: enumerating the read-only lists would allocate every frame.
+        var batches = batcher.Batches;
+        for (int i = 0; i < batches.Count; i++) calls += Draw(scene, batches[i].Mesh, batches[i].Material, Matrix4x4.Identity);
         nodes.Clear();
-        foreach (var root in scene.Roots) CollectDynamic(root);
-        foreach (var node in nodes) calls += Draw(scene, node.Mesh!, node.Material!, node.LocalToWorld);
+        for (int i = 0; i < scene.Roots.Count; i++) CollectDynamic(scene.Roots[i]);
+        for (int i = 0; i < nodes.Count; i++) calls += Draw(scene, nodes[i].Mesh!, nodes[i].Material!, nodes[i].LocalToWorld);
         nodes.Clear();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -43,7 +45,8 @@ internal static class Scene3DRenderer
     {
         if (!node.ActiveSelf) return;
         if (!node.IsStatic && node.Mesh is { IsDisposed: false } && node.Material is not null) nodes.Add(node);
-        foreach (var child in node.Children) CollectDynamic(child);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) CollectDynamic(children[i]);
     }
 
     private static int Draw(Scene3D scene, Mesh3D mesh, Material3D material, Matrix4x4 world)

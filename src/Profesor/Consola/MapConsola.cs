@@ -2,6 +2,7 @@ using Tolvena.Profesor.Alumnos;
 using Tolvena.Profesor.Clase;
 using Tolvena.Profesor.Comun;
 using Tolvena.Profesor.Http;
+using Tolvena.Profesor.Limites;
 using Tolvena.Profesor.Retos;
 using Tolvena.Profesor.Tienda;
 
@@ -12,6 +13,7 @@ public static class MapConsola
     public const string ContrasenaIncorrecta = "Contraseña incorrecta.";
 
     public static IServiceCollection AddConsola(this IServiceCollection servicios) => servicios
+        .AddRateLimiter(limites => limites.AddPolicy(LimiteEntradaConsola.Politica, new LimiteEntradaConsola()))
         .AddSingleton<ContrasenaProfesor>()
         .AddSingleton<SesionesConsola>()
         .AddSingleton<PanelConsola>()
@@ -35,11 +37,11 @@ public static class MapConsola
         rutas.MapPost("/profesor/api/entrar", async (HttpContext contexto, ContrasenaProfesor contrasena, SesionesConsola sesiones) =>
         {
             var campos = await CamposJson.Leer(contexto.Request, 4096);
-            if (!contrasena.Verificar(campos.Texto("contrasena")))
+            if (!await contrasena.VerificarEnTurno(campos.Texto("contrasena"), contexto.RequestAborted))
                 throw new ErrorHttp(StatusCodes.Status401Unauthorized, ContrasenaIncorrecta);
             sesiones.Abrir(contexto.Response);
             return Results.NoContent();
-        });
+        }).RequireRateLimiting(LimiteEntradaConsola.Politica);
 
         var api = rutas.MapGroup("/profesor/api").AddEndpointFilter<FiltroConsola>();
         api.MapPost("/salir", (HttpContext contexto, SesionesConsola sesiones) =>

@@ -2,6 +2,7 @@ using Tolvena.Aula.Retos;
 using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Alumnos;
 using Tolvena.Profesor.Clase;
+using Tolvena.Profesor.Http;
 using Tolvena.Profesor.Red;
 using Tolvena.Profesor.Retos;
 using Tolvena.Profesor.Tienda;
@@ -9,10 +10,12 @@ using Tolvena.Profesor.Tienda;
 namespace Tolvena.Profesor.Consola;
 
 /// Everything the console page shows, read in one go.
-public sealed class PanelConsola(BaseDatos baseDatos, RepositorioClase clase, Presencia presencia, DireccionServidor direccion)
+public sealed class PanelConsola(BaseDatos baseDatos, RepositorioClase clase, Presencia presencia, DireccionServidor direccion,
+    OpcionesProfesor opciones)
 {
+    /// `DiscoLibre`: bytes free where the class's data lives (none when unknown); the page warns when it runs low.
     public sealed record Vista(
-        VistaClase Clase, string Invitacion, string Direccion,
+        VistaClase Clase, string Invitacion, string Direccion, long? DiscoLibre, long DiscoAviso,
         IReadOnlyList<VistaInterruptor> Politica, IReadOnlyList<VistaAlumno> Alumnos, IReadOnlyList<VistaReto> Retos,
         IReadOnlyList<Articulo> Articulos, IReadOnlyList<ColorPliva> Colores, IReadOnlyList<MateriaReto> Materias);
 
@@ -31,6 +34,8 @@ public sealed class PanelConsola(BaseDatos baseDatos, RepositorioClase clase, Pr
             new VistaClase(datos.Id, datos.Nombre, datos.Clave, datos.Abierta),
             Invitacion.Texto(datos, direccion.Direccion),
             direccion.Direccion,
+            DiscoLleno.Libre(opciones.CarpetaDatos),
+            DiscoLleno.Aviso,
             Interruptor.Todos.Select(i => new VistaInterruptor(i.Clave, i.Etiqueta, datos.Permite(i.Clave))).ToList(),
             RepositorioAlumnos.Todos(c)
                 .Select(a => new VistaAlumno(a.IdPublico, a.Alias, presencia.Conectado(a.Sesion), a.Habilitado, a.Nivel, a.Monedas, a.Puntos))

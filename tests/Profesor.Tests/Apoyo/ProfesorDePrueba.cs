@@ -22,6 +22,8 @@ public sealed class ProfesorDePrueba
     public async Task<JsonElement> Panel() =>
         JsonDocument.Parse(await http.GetStringAsync("/profesor/api/panel")).RootElement;
 
+    public Task<HttpResponseMessage> Get(string ruta) => http.GetAsync("/profesor/api" + ruta);
+
     public async Task<HttpResponseMessage> Post(string ruta, object cuerpo) => cuerpo is HttpContent contenido
         ? await http.PostAsync("/profesor/api" + ruta, contenido)
         : await http.PostAsJsonAsync("/profesor/api" + ruta, cuerpo);

@@ -33,8 +33,7 @@ public class BasquetVentanaTests(PantallaCompartida compartida)
         Tocar("Acceso con invitación>Campo de texto");
         entrada.Escribir("ana");
         Tocar("Otras formas de entrar>Entrar con este texto");
-        var clave = servidor.Invitacion.Split('\n').First(l => l.StartsWith("Clave de clase:", StringComparison.Ordinal))["Clave de clase:".Length..].Trim();
-        replica.Alumno.Cliente.Conectar("127.0.0.1:" + servidor.Puerto, clave, "replica", "");
+        replica.Alumno.Cliente.Conectar("127.0.0.1:" + servidor.Puerto, VentanaTests.ClaveDe(servidor.Invitacion), "replica", "");
         replica.Esperar(() => replica.Alumno.AccesoAula);
         ventana.EsperarCaptura(c => Contar(c, replica.Rectangulo("Estado de conexión"), Paleta.Turquesa) > 40);
 
@@ -50,23 +49,17 @@ public class BasquetVentanaTests(PantallaCompartida compartida)
         Guardar(captura, $"basquet-{ancho}x{alto}-1-cancha");
 
         // Aim: press on the droplet and drag quickly up and to the right, holding it: the guide shows.
-        var (x0, y0) = Ventana(cancha, replica, MotorBasquetMovil.Inicio);
-        var (x1, y1) = Ventana(cancha, replica, MotorBasquetMovil.Inicio + new PuntoTiro(45, -40));
-        entrada.Ejecutar("mousemove", "--window", ventana.Id.ToString(), x0.ToString(), y0.ToString());
-        Thread.Sleep(120);
-        entrada.Ejecutar("mousedown", "1");
-        Thread.Sleep(60);
-        entrada.Ejecutar("mousemove", "--window", ventana.Id.ToString(), ((x0 + x1) / 2).ToString(), ((y0 + y1) / 2).ToString());
-        entrada.Ejecutar("mousemove", "--window", ventana.Id.ToString(), x1.ToString(), y1.ToString());
-        Thread.Sleep(120);
-        Guardar(ventana.Capturar(), $"basquet-{ancho}x{alto}-2-guia");
-        entrada.Ejecutar("mouseup", "1");
-        Thread.Sleep(60);
+        Arrastrar(entrada, ventana, Ventana(cancha, replica, MotorBasquetMovil.Inicio),
+            Ventana(cancha, replica, MotorBasquetMovil.Inicio + new PuntoTiro(45, -40)), () =>
+            {
+                Thread.Sleep(120);
+                Guardar(ventana.Capturar(), $"basquet-{ancho}x{alto}-2-guia");
+            });
 
         // The shot counter moves on: the droplet flew.
         var marcador = replica.Rectangulo("Marcador>Marcas rival");
         var antes = ventana.Capturar();
-        captura = ventana.EsperarCaptura(c => Diferentes(antes, c, marcador) > 20 || Flick(entrada, ventana, cancha, replica));
+        captura = ventana.EsperarCaptura(c => antes.Diferentes(c, marcador) > 20 || Flick(entrada, ventana, cancha, replica));
         Guardar(captura, $"basquet-{ancho}x{alto}-3-vuelo");
 
         // Precision's golden ring, then the wind strip.
@@ -87,17 +80,26 @@ public class BasquetVentanaTests(PantallaCompartida compartida)
     /// A second, quicker flick when the first did not read as one (a slow X server); false so the wait goes on.
     static bool Flick(Xdotool entrada, VentanaAlumno ventana, CanchaMovil cancha, Replica replica)
     {
-        var (x0, y0) = Ventana(cancha, replica, MotorBasquetMovil.Inicio);
-        var (x1, y1) = Ventana(cancha, replica, MotorBasquetMovil.Inicio + new PuntoTiro(60, -55));
-        entrada.Ejecutar("mousemove", "--window", ventana.Id.ToString(), x0.ToString(), y0.ToString());
-        Thread.Sleep(100);
-        entrada.Ejecutar("mousedown", "1");
-        Thread.Sleep(40);
-        entrada.Ejecutar("mousemove", "--window", ventana.Id.ToString(), ((x0 + x1) / 2).ToString(), ((y0 + y1) / 2).ToString());
-        entrada.Ejecutar("mousemove", "--window", ventana.Id.ToString(), x1.ToString(), y1.ToString());
-        entrada.Ejecutar("mouseup", "1");
+        Arrastrar(entrada, ventana, Ventana(cancha, replica, MotorBasquetMovil.Inicio),
+            Ventana(cancha, replica, MotorBasquetMovil.Inicio + new PuntoTiro(60, -55)), () => { });
         Thread.Sleep(400);
         return false;
+    }
+
+    /// Real mouse events: press on the first point, two quick moves to the second, <paramref name="sujetando"/>
+    /// while still pressed, release.
+    static void Arrastrar(Xdotool entrada, VentanaAlumno ventana, (int X, int Y) desde, (int X, int Y) hasta, Action sujetando)
+    {
+        var id = ventana.Id.ToString();
+        entrada.Ejecutar("mousemove", "--window", id, desde.X.ToString(), desde.Y.ToString());
+        Thread.Sleep(110);
+        entrada.Ejecutar("mousedown", "1");
+        Thread.Sleep(50);
+        entrada.Ejecutar("mousemove", "--window", id, ((desde.X + hasta.X) / 2).ToString(), ((desde.Y + hasta.Y) / 2).ToString());
+        entrada.Ejecutar("mousemove", "--window", id, hasta.X.ToString(), hasta.Y.ToString());
+        sujetando();
+        entrada.Ejecutar("mouseup", "1");
+        Thread.Sleep(60);
     }
 
     /// A court point in window pixels (y down).
@@ -105,15 +107,6 @@ public class BasquetVentanaTests(PantallaCompartida compartida)
     {
         var p = cancha.PuntoEnPantalla(punto);
         return ((int)MathF.Round(p.X), (int)MathF.Round(replica.Motor.ScreenHeight - p.Y));
-    }
-
-    static int Diferentes(Captura a, Captura b, (int X0, int Y0, int X1, int Y1) r)
-    {
-        var cuenta = 0;
-        for (var y = r.Y0; y < r.Y1; y++)
-        for (var x = r.X0; x < r.X1; x++)
-            if (a.Pixel(x, y) != b.Pixel(x, y)) cuenta++;
-        return cuenta;
     }
 
     /// How many pixels of the rectangle are not the app's background.

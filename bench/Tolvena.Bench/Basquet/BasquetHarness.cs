@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Microsoft.AspNetCore.Builder;
 using Tolvena.App;
+using Tolvena.Bench.App;
 using Tolvena.Aula.Basquet;
 using Tolvena.Juegos.Basquet.Cancha;
 using Tolvena.Juegos.Basquet.Escenario;
@@ -9,7 +9,6 @@ using Tolvena.Motor.Core;
 using Tolvena.Motor.Device;
 using Tolvena.Motor.Ui;
 using Tolvena.Motor.Windowing;
-using Tolvena.Profesor;
 
 namespace Tolvena.Bench.Basquet;
 
@@ -26,24 +25,11 @@ public sealed class BasquetHarness : IHarness
     {
         PasoFijo();
         Construccion();
-        var datos = Directory.CreateTempSubdirectory("tolvena-bench-basquet-").FullName;
-        var app = ServidorProfesor.CrearApp(new OpcionesProfesor
+        await using (var servidor = await ServidorDeBanco.Iniciar())
         {
-            CarpetaDatos = datos, Urls = ["http://127.0.0.1:0"], Demo = true, ContrasenaProfesor = "bench", Salida = TextWriter.Null,
-        });
-        await app.StartAsync();
-        try
-        {
-            var direccion = new Uri(app.Urls.First()).Authority;
-            var clave = ((Tolvena.Profesor.Clase.RepositorioClase)app.Services.GetService(typeof(Tolvena.Profesor.Clase.RepositorioClase))!).Actual.Clave;
-            Pantalla(direccion, clave, ventana: false);
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Pantalla(direccion, clave, ventana: true);
+            Pantalla(servidor.Direccion, servidor.Clave, ventana: false);
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Pantalla(servidor.Direccion, servidor.Clave, ventana: true);
             else Console.WriteLine("Sin DISPLAY: la medición en ventana se omite.");
-        }
-        finally
-        {
-            await app.StopAsync();
-            await app.DisposeAsync();
         }
         return 0;
     }

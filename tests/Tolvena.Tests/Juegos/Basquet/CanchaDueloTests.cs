@@ -19,10 +19,7 @@ public sealed class CanchaDueloTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        aula = await AulaDePrueba.Iniciar();
-        aula.Cambiar("juegos", true);
-        aula.Cambiar("pausa_juegos", false);
-        aula.Cambiar("multijugador", true);
+        aula = await AulaConJuegos.Iniciar();
         aula.Servicio<OpcionesSalas>().TirosBasquet = 1;
     }
 

@@ -120,10 +120,11 @@ public sealed class MundoBasquet3D : IDisposable
         nuevosContactos.Clear();
     }
 
-    private RigidBody Fijo(RigidBodyShape forma, Vector3 centro)
+    /// A static body of the shared material holding these shapes, placed at <paramref name="centro"/>.
+    private RigidBody Fijo(IEnumerable<RigidBodyShape> formas, Vector3 centro)
     {
         var cuerpo = mundo.CreateRigidBody();
-        cuerpo.AddShape(forma);
+        cuerpo.AddShapes(formas);
         cuerpo.Position = J(centro);
         cuerpo.Restitution = MedidasBasquet.Rebote;
         cuerpo.Friction = MedidasBasquet.FriccionDinamica;
@@ -131,7 +132,7 @@ public sealed class MundoBasquet3D : IDisposable
         return cuerpo;
     }
 
-    private void Caja(Vector3 centro, Vector3 tamano) => Fijo(new BoxShape(tamano.X, tamano.Y, tamano.Z), centro);
+    private void Caja(Vector3 centro, Vector3 tamano) => Fijo([new BoxShape(tamano.X, tamano.Y, tamano.Z)], centro);
 
     /// The backboard behind a hoop, on the side <paramref name="lado"/> (−1 left, +1 right) of its centre.
     private void Tablero(Vector3 aro, int lado) => Caja(
@@ -141,7 +142,6 @@ public sealed class MundoBasquet3D : IDisposable
     /// A horizontal rim of 16 capsules, each along a chord of the circle of radius <paramref name="radio"/>.
     private RigidBody Aro(Vector3 centro, float radio)
     {
-        var cuerpo = mundo.CreateRigidBody();
         var segmentos = new List<RigidBodyShape>(SegmentosAro);
         for (int i = 0; i < SegmentosAro; i++)
         {
@@ -153,12 +153,7 @@ public sealed class MundoBasquet3D : IDisposable
             var capsula = new CapsuleShape(MedidasBasquet.RadioMetal, cuerda.Length());
             segmentos.Add(new TransformedShape(capsula, J((p0 + p1) / 2), JMatrix.CreateFromQuaternion(new JQuaternion(giro.X, giro.Y, giro.Z, giro.W))));
         }
-        cuerpo.AddShapes(segmentos);
-        cuerpo.Position = J(centro);
-        cuerpo.Restitution = MedidasBasquet.Rebote;
-        cuerpo.Friction = MedidasBasquet.FriccionDinamica;
-        cuerpo.MotionType = MotionType.Static;
-        return cuerpo;
+        return Fijo(segmentos, centro);
     }
 
     /// The shortest rotation taking <paramref name="desde"/> onto <paramref name="hasta"/> (unit vectors).

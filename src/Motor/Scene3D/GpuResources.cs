@@ -12,6 +12,19 @@ internal static unsafe class GpuResources
     public const int MaxVerticesPerPiece = ushort.MaxValue;
 
     private static Shader? defaultShader;
+    private static nint window;
+
+    /// Starts a pass: uniforms are written at most once per value within it, and a new window (a new GL
+    /// context) forgets every id learnt in the last one.
+    public static void BeginPass()
+    {
+        written.Clear();
+        var current = (nint)Raylib.GetWindowHandle();
+        if (current == window) return;
+        window = current;
+        locations.Clear();
+        defaultShader = null;
+    }
 
     public static GpuMesh MeshOf(Mesh3D mesh)
     {
@@ -125,6 +138,25 @@ internal static unsafe class GpuResources
         }
         shader.Native = loaded;
         return loaded;
+    }
+
+    /// Frees a compiled shader and forgets the uniforms written to it (GL may hand its id to the next program).
+    public static void Release(Shader3D shader)
+    {
+        if (shader.Native is not Shader compiled) return;
+        shader.Native = null;
+        if (!Raylib.IsWindowReady()) return;
+        Raylib.UnloadShader(compiled);
+        foreach (var key in written.Keys.Where(k => k.Shader == compiled.Id).ToList()) written.Remove(key);
+        foreach (var key in locations.Keys.Where(k => k.Shader == compiled.Id).ToList()) locations.Remove(key);
+    }
+
+    /// Frees a material's map array; its shader and textures belong to others.
+    public static void Release(Material3D material)
+    {
+        if (material.Native is not GpuMaterial gpu) return;
+        material.Native = null;
+        if (Raylib.IsWindowReady()) Raylib.MemFree(gpu.Material.Maps);
     }
 
     /// The raylib material, its colour and texture brought up to date (held in a class so nothing is boxed per draw).

@@ -4,7 +4,7 @@ namespace Tolvena.Motor.Scene3D;
 
 /// How a mesh is shaded: shader, colour, smoothness, metallic and an optional texture. Setters that do
 /// not change a value do nothing, so the renderer and the scene see changes only when there are some.
-public sealed class Material3D(Scene3D scene, string name, Shader3D? shader)
+public sealed class Material3D(Scene3D scene, string name, Shader3D? shader) : IDisposable
 {
     private Color color = Color.White;
     private float smoothness = 0.5f;
@@ -20,4 +20,7 @@ public sealed class Material3D(Scene3D scene, string name, Shader3D? shader)
     public Texture? Texture { get => texture; set { if (texture == value) return; texture = value; scene.Touch(); } }
 
     internal object? Native { get; set; }
+
+    /// Frees what the renderer made for this material (not its shader or texture).
+    public void Dispose() => GpuResources.Release(this);
 }

@@ -16,6 +16,7 @@ internal static class Scene3DRenderer
     public static int Render(Scene3D scene, StaticBatcher batcher, RenderTexture target)
     {
         var camera = scene.Camera;
+        GpuResources.BeginPass();
         target.Begin();
         var bg = camera.Background.ToColor32();
         Raylib.ClearBackground(new RlColor(bg.R, bg.G, bg.B, bg.A));

@@ -28,6 +28,7 @@ public sealed class EscenarioBasquet3D : Component
     private Scene3DView vista = null!;
     private RenderTexture imagen = null!;
     private Texture? atlas;
+    private Shader3D? shader;
     private MaterialesBasquet m = null!;
     private Mesh3D cubo = null!;
     private SceneNode3D figuraIzquierda = null!, figuraDerecha = null!;
@@ -93,7 +94,7 @@ public sealed class EscenarioBasquet3D : Component
         Luz("Luz de relleno", 25, 156, Color.FromBytes(147, 180, 255), 0.72f);
         Luz("Luz frontal", 12, 14, Color.FromBytes(192, 232, 251), 0.47f);
 
-        var shader = Shader3D.Parse(recursos?.LoadText(RecursoMaterial));
+        shader = Shader3D.Parse(recursos?.LoadText(RecursoMaterial));
         var pixeles = recursos?.LoadPicture(RecursoAtlas);
         atlas = pixeles is null ? null : new Texture(pixeles, RecursoAtlas) { Readable = false };
         m = new MaterialesBasquet(escena, shader, atlas);
@@ -244,6 +245,8 @@ public sealed class EscenarioBasquet3D : Component
         imagen.Dispose();
         foreach (var malla in mallasCancha) malla.Dispose();
         foreach (var malla in mallas) malla.Dispose();
+        foreach (var material in m.Todos) material.Dispose();
+        shader?.Dispose();
         atlas?.Dispose();
     }
 

@@ -34,7 +34,7 @@ public sealed class BaseDatos : IDisposable
         using (var conexion = Abrir())
         {
             conexion.Ejecutar("PRAGMA journal_mode = WAL;");
-            conexion.Ejecutar(Esquema.Texto);
+            Esquema.Aplicar(conexion);
         }
         checkpoint = new Timer(_ => Checkpoint("PRAGMA wal_checkpoint(PASSIVE);"), null, IntervaloCheckpoint, IntervaloCheckpoint);
     }

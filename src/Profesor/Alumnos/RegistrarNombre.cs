@@ -12,7 +12,9 @@ public sealed class RegistrarNombre : IAccionAula
     public const string SinLetras = "Tu nombre necesita letras o números que se vean.";
     public const string SinBrimsal = "Este servidor del aula no puede vincular cuentas de Brimsal. Entra con tu nombre.";
 
-    public string Nombre => "registrar_nombre";
+    public const string Accion = "registrar_nombre";
+
+    public string Nombre => Accion;
 
     public bool SoloAlumnosActivos => false;
 

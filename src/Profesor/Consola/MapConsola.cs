@@ -1,3 +1,4 @@
+using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Alumnos;
 using Tolvena.Profesor.Clase;
 using Tolvena.Profesor.Comun;
@@ -73,10 +74,16 @@ public static class MapConsola
         });
         api.MapPost("/retos", async (HttpContext contexto, EditorRetos retos) =>
             Results.Json(new { id = retos.Crear(await CamposJson.Leer(contexto.Request)).Id }));
+        api.MapGet("/retos/{id}", (string id, BaseDatos baseDatos) =>
+            Results.Json(baseDatos.Leer(c => RepositorioRetos.Buscar(c, null, id)) ?? throw ErrorHttp.NoEncontrado(EditorRetos.NoExiste)));
+        api.MapPut("/retos/{id}", async (string id, HttpContext contexto, EditorRetos retos) =>
+            Results.Json(new { id = retos.Editar(id, await CamposJson.Leer(contexto.Request)).Id }));
         api.MapDelete("/retos/{id}", (string id, EditorRetos retos) => Borrado(retos.Borrar(id)));
         api.MapPost("/articulos", async (HttpContext contexto, EditorTienda tienda) =>
             Results.Json(new { id = tienda.CrearArticulo(await CamposJson.Leer(contexto.Request)).Id }));
-        api.MapDelete("/articulos/{id}", (string id, EditorTienda tienda) => Borrado(tienda.BorrarArticulo(id)));
+        api.MapPut("/articulos/{id}", async (string id, HttpContext contexto, EditorTienda tienda) =>
+            Results.Json(new { id = tienda.EditarArticulo(id, await CamposJson.Leer(contexto.Request)).Id }));
+        api.MapDelete("/articulos/{id}", (string id, EditorTienda tienda) => Results.Json(tienda.QuitarArticulo(id)));
         api.MapPost("/colores", async (HttpContext contexto, EditorTienda tienda) =>
             Results.Json(new { id = tienda.CrearColor(await CamposJson.Leer(contexto.Request)).Id }));
         api.MapDelete("/colores/{id}", (string id, EditorTienda tienda) => Borrado(tienda.BorrarColor(id)));

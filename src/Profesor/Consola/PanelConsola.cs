@@ -17,7 +17,8 @@ public sealed class PanelConsola(BaseDatos baseDatos, RepositorioClase clase, Pr
     public sealed record Vista(
         VistaClase Clase, string Invitacion, string Direccion, long? DiscoLibre, long DiscoAviso,
         IReadOnlyList<VistaInterruptor> Politica, IReadOnlyList<VistaAlumno> Alumnos, IReadOnlyList<VistaReto> Retos,
-        IReadOnlyList<Articulo> Articulos, IReadOnlyList<ColorPliva> Colores, IReadOnlyList<MateriaReto> Materias);
+        IReadOnlyList<Articulo> Articulos, IReadOnlyDictionary<string, int> Duenos, IReadOnlyList<ColorPliva> Colores,
+        IReadOnlyList<MateriaReto> Materias);
 
     public sealed record VistaClase(string Id, string Nombre, string Clave, bool Abierta);
 
@@ -44,6 +45,7 @@ public sealed class PanelConsola(BaseDatos baseDatos, RepositorioClase clase, Pr
                 .Select(r => new VistaReto(r.Id, r.Area, r.Nivel, r.Titulo, r.Tipo, r.Monedas, r.Intentos, r.Diario))
                 .ToList(),
             RepositorioTienda.Articulos(c),
+            RepositorioTienda.Duenos(c),
             RepositorioTienda.Colores(c),
             MateriaReto.Todas));
     }

@@ -77,6 +77,87 @@ public class BasquetVentanaTests(PantallaCompartida compartida)
         Guardar(captura, $"basquet-{ancho}x{alto}-6-salas");
     }
 
+    [Fact]
+    public async Task Un_duelo_en_clase_se_juega_hasta_el_final_contra_un_alumno_sin_ventana()
+    {
+        using var servidor = new ServidorDemo();
+        await UnTiroPorJugador(servidor);
+        using var ventana = new VentanaAlumno(compartida.Pantalla, "--invitacion", servidor.Invitacion);
+        // The headless classmate is also the replica: same size, same mode, same court.
+        using var beto = new Replica(540, 960, "--invitacion", servidor.Invitacion);
+        var entrada = ventana.Entrada;
+        void Tocar(string ruta)
+        {
+            var (x, y) = beto.Punto(ruta);
+            entrada.Clic(ventana.Id, x, y);
+        }
+        ventana.EsperarCaptura(c => Contar(c, beto.Rectangulo("Cabecera"), Paleta.Blanco) > 40);
+        Tocar("Acceso con invitación>Campo de texto");
+        entrada.Escribir("ana");
+        Tocar("Otras formas de entrar>Entrar con este texto");
+        beto.Alumno.Cliente.Conectar("127.0.0.1:" + servidor.Puerto, VentanaTests.ClaveDe(servidor.Invitacion), "beto", "");
+        beto.Esperar(() => beto.Alumno.AccesoAula);
+        ventana.EsperarCaptura(c => Contar(c, beto.Rectangulo("Estado de conexión"), Paleta.Turquesa) > 40);
+
+        beto.Alumno.Mostrar(Pantalla.Juegos);
+        Tocar("Navegación principal>Secciones>Juegos");
+        Tocar(Practica.Practicas[0].Titulo + ">" + Practica.Practicas[0].Titulo);
+        beto.Alumno.AbrirPartida("basquet", null);
+        beto.Motor.RunFrames(3);
+        var cancha = beto.Nodo("Básquet").Get<CanchaMovil>()!;
+        Tocar("Modos>Duelo en clase");
+        cancha.CambiarModo(true);
+        Tocar("Conexión del duelo>Crear partida");
+
+        beto.Esperar(() => cancha.Disponible is not null);
+        var id = cancha.Disponible!.id!;
+        cancha.Codigo.Text = id[..4] + "-" + id[4..8];
+        cancha.UnirConCodigo();
+        beto.Esperar(() => cancha.Partida?.estado == "activa");
+        var estado = beto.Rectangulo("Tiro>Estado");
+        var captura = ventana.EsperarCaptura(c => Contar(c, estado, (121, 232, 214), 30) > 40);
+        Guardar(captura, "basquet-duelo-1-tu-turno");
+
+        // Ana flicks in the window until the server has her shot in the air.
+        for (int intento = 0; intento < 6 && cancha.Partida?.basquet?.fase == "apuntando"; intento++)
+        {
+            Arrastrar(entrada, ventana, Ventana(cancha, beto, MotorBasquetMovil.Inicio),
+                Ventana(cancha, beto, MotorBasquetMovil.Inicio + new PuntoTiro(60, -55)), () => { });
+            try { beto.Esperar(() => cancha.Partida?.basquet?.fase != "apuntando", 2); }
+            catch (Xunit.Sdk.XunitException) { }
+        }
+        Assert.Equal("vuelo", cancha.Partida?.basquet?.fase);
+        Thread.Sleep(500);
+        Guardar(ventana.Capturar(), "basquet-duelo-2-vuelo");
+
+        beto.Esperar(() => cancha.PuedeLanzar, 20);
+        cancha.Lanzar(MotorBasquetMovil.InicioRival, 45, 60);
+        beto.Esperar(() => cancha.Detalle.Text == "Terminó el duelo", 20);
+        var antes = ventana.Capturar();
+        captura = ventana.EsperarCaptura(c => antes.Diferentes(c, estado) > 20 || Contar(c, estado, (121, 232, 214), 30) > 40 && EsFinal(cancha));
+        Thread.Sleep(1200);
+        Guardar(ventana.Capturar(), "basquet-duelo-3-final");
+        Assert.Equal("Volver a salas", Tolvena.App.Kit.EstiloMovil.Rotulo(cancha.Secundaria).Text);
+    }
+
+    static bool EsFinal(CanchaMovil cancha) => cancha.Detalle.Text == "Terminó el duelo";
+
+    /// One shot a player: the teacher's room settings, through the teacher console.
+    static async Task UnTiroPorJugador(ServidorDemo servidor)
+    {
+        using var http = new HttpClient(new HttpClientHandler { CookieContainer = new System.Net.CookieContainer() })
+        {
+            BaseAddress = new Uri("http://127.0.0.1:" + servidor.Puerto),
+        };
+        var entrar = await http.PostAsync("/profesor/api/entrar", Json(new { contrasena = "contrasena-extremo" }));
+        Assert.True(entrar.IsSuccessStatusCode, await entrar.Content.ReadAsStringAsync());
+        var ajustes = await http.PostAsync("/profesor/api/salas/ajustes", Json(new { tiros_basquet = 1, puntos_canasta = 2 }));
+        Assert.True(ajustes.IsSuccessStatusCode, await ajustes.Content.ReadAsStringAsync());
+    }
+
+    static StringContent Json(object cuerpo) =>
+        new(System.Text.Json.JsonSerializer.Serialize(cuerpo), System.Text.Encoding.UTF8, "application/json");
+
     /// A second, quicker flick when the first did not read as one (a slow X server); false so the wait goes on.
     static bool Flick(Xdotool entrada, VentanaAlumno ventana, CanchaMovil cancha, Replica replica)
     {

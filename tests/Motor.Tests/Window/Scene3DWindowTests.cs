@@ -40,7 +40,10 @@ public class Scene3DWindowTests
             node.Scale = new Vector3(size);
             return node;
         }
-        Box("Derecha", new Vector3(1.4f, 0, 0), new Color(1, 0, 0));
+        var derecha = Box("Derecha", new Vector3(1.4f, 0, 0), new Color(1, 0, 0));
+        // A shader that does not compile falls back to raylib's default: the box still shows its colour.
+        var roto = new Shader3D("#version 330\nesto no compila", "#version 330\ntampoco");
+        derecha.Material = scene.CreateMaterial("Roto", roto, new Color(1, 0, 0));
         Box("Arriba", new Vector3(0, 1.4f, 0), new Color(0, 1, 0));
         // Blue in front (nearer the camera at −z) of a large white box: depth keeps blue on top.
         Box("Delante", new Vector3(-1.2f, -1.2f, -1), new Color(0, 0, 1), 0.6f);
@@ -61,6 +64,7 @@ public class Scene3DWindowTests
         Assert.Equal((255, 255, 255, 255), Pictures.At(pixels, 8, 70));
         Assert.Equal((0, 0, 0, 255), Pictures.At(pixels, 15, 15));
         Assert.Equal(4, pass.LastDrawCalls);
+        Assert.True(roto.Failed);
 
         engine.RunFrame();
         Assert.Equal(1, pass.Passes);

@@ -57,6 +57,19 @@ public sealed class EscenarioTests : IDisposable
     }
 
     [Fact]
+    public void Without_the_park_atlas_the_park_keeps_its_boxes_and_leaves_the_pieces_out()
+    {
+        var lienzo = new Node("Otro lienzo");
+        lienzo.Add<Canvas>();
+        var sinRecursos = EscenarioBasquet3D.Montar(new Node("Cancha", lienzo), new ResourceLoader(Path.GetTempPath()));
+        var parque = sinRecursos.Pista!.Find("Parque de Básquet")!;
+        Assert.DoesNotContain(parque.Children, n => n.Name == ParqueBasquet.NombrePiezas);
+        Assert.Contains(parque.Children, n => n.Name == "Gradas de hormigón");
+        Assert.Null(sinRecursos.Materiales.Ciudad);
+        Assert.Null(sinRecursos.Materiales.BaseCancha.Shader);
+    }
+
+    [Fact]
     public void The_camera_looks_at_the_court_from_the_front_with_the_size_the_court_needs()
     {
         var camara = escenario.Camara;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvena.App.Kit;
 using Tolvena.Aula.Basquet;
 using Tolvena.Motor.Rendering;
 
@@ -17,16 +18,15 @@ public sealed partial class CanchaMovil
         if (dedo is not null && !PuedeLanzar) CancelarGesto();
         bool esperando = enRed && partida?.estado == "esperando";
         copiarCodigo.Node.SetActive(esperando);
-        Extender(secundaria, esperando ? new Vector2(0.52f, 0.04f) : new Vector2(0.2f, 0.04f), esperando ? new Vector2(0.965f, 0.35f) : new Vector2(0.8f, 0.35f));
+        // Beside "Copiar código" while waiting, else centred.
+        EstiloMovil.Zona(secundaria.RectTransform, new Vector2(esperando ? 0.52f : 0.2f, 0.04f), new Vector2(esperando ? 0.965f : 0.8f, 0.35f),
+            Vector2.Zero, Vector2.Zero);
         secundaria.Interactable = enRed ? cliente is { Conectado: true, Ocupado: false } : JuegosPermitidos;
         bool terminada = partida?.estado == "terminada" || estado?.fase == "terminado";
         leyendaSecundaria.Text = !enRed ? "Reiniciar" : terminada ? "Volver a salas" : "Salir de la partida";
         if (enRed) RefrescarDuelo();
         else RefrescarPractica();
     }
-
-    private static void Extender(Motor.Ui.Button boton, Vector2 minimo, Vector2 maximo) =>
-        App.Kit.EstiloMovil.Zona(boton.RectTransform, minimo, maximo, Vector2.Zero, Vector2.Zero);
 
     private void RefrescarDuelo()
     {

@@ -21,6 +21,7 @@ public sealed partial class CanchaMovil
     private Button pestanaPractica = null!, pestanaRed = null!, copiarCodigo = null!, secundaria = null!;
     private Button crear = null!, unir = null!, abrirDisponible = null!;
     private TextField codigo = null!;
+    private Image cielo = null!;
     private Label marcadorLocal = null!, marcadorRival = null!, detalle = null!, instrucciones = null!;
     private Label detalleLobby = null!, leyendaSecundaria = null!, leyendaDisponible = null!;
 
@@ -70,10 +71,18 @@ public sealed partial class CanchaMovil
             var boton = Boton(selectorVariantes, PaletaCancha.NombresVariantes[i], () => CambiarVariante(variante));
             EstiloMovil.Zona(boton.RectTransform, new(c / 3f, fila == 0 ? 0.54f : 0), new((c + 1) / 3f, fila == 0 ? 1 : 0.46f),
                 new(c == 0 ? 0 : 2, 0), new(c == 2 ? 0 : -2, 0));
+            // One line reads better than two in the narrow side panel; best fit shrinks it to the width.
+            EstiloMovil.Rotulo(boton).HorizontalOverflow = HorizontalWrapMode.Overflow;
             variantes[i] = boton;
         }
 
         espacioCancha = Zona(arena, "Espacio de cancha", Vector2.Zero, Vector2.One, new(0, 268), new(0, -156));
+        // Around the picture the court's sky and paving carry on, so the 3D view seems to fill its space.
+        cielo = Zona(espacioCancha, "Cielo de la cancha", new(0, 0.5f), Vector2.One, Vector2.Zero, Vector2.Zero).Node.Add<Image>();
+        cielo.RaycastTarget = false;
+        var suelo = Zona(espacioCancha, "Suelo de la cancha", Vector2.Zero, new(1, 0.5f), Vector2.Zero, Vector2.Zero).Node.Add<Image>();
+        suelo.RaycastTarget = false;
+        suelo.Color = PaletaCancha.Pavimento;
         cancha = Zona(espacioCancha, "Cancha", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var ajuste = cancha.Node.Add<AspectRatioFitter>();
         ajuste.AspectMode = AspectMode.FitInParent;

@@ -139,6 +139,7 @@ public sealed partial class CanchaMovil : Component
         Marcar(pestanaPractica, !enRed);
         Marcar(pestanaRed, enRed);
         escenario.AplicarVariante(enRed ? VarianteBasquet.Clasico : practica.Variante);
+        cielo.Color = escenario.Camara.Background;
         selectorVariantes.Node.SetActive(!enRed);
         AjustarDisposicion();
         if (!enRed)

@@ -13,6 +13,9 @@ public static class PaletaCancha
     public static readonly Color IndicadorRival = Color.FromBytes(255, 172, 115);
     public static readonly Color Agua = Color.FromBytes(113, 231, 242);
 
+    /// The lit park paving at the bottom edge of the court's picture.
+    public static readonly Color Pavimento = Color.FromBytes(11, 15, 24);
+
     public static readonly Color Resaltado = new(0.88f, 0.97f, 1, 1);
     public static readonly Color Presionado = new(0.72f, 0.87f, 0.91f, 1);
     public static readonly Color Desactivado = new(0.6f, 0.63f, 0.66f, 1);

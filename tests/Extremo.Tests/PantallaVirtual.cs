@@ -16,7 +16,7 @@ sealed class PantallaVirtual : IDisposable
             Nombre = actual;
             return;
         }
-        for (var numero = 91; numero < 160 && xvfb == null; numero++)
+        for (var numero = 91; numero < 400 && xvfb == null; numero++)
         {
             if (File.Exists($"/tmp/.X{numero}-lock")) continue;
             var inicio = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };

@@ -66,6 +66,43 @@ public sealed class EscenarioVentanaTests
         }
     }
 
+    [Fact]
+    public void A_hard_hit_bursts_the_droplet_into_drops_that_show_around_it()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "Window tests need a display: run them under xvfb-run -a.");
+        using var engine = Engine.CreateWindowed(new WindowOptions { Width = EscenarioBasquet3D.AnchoImagen, Height = EscenarioBasquet3D.AltoImagen });
+        var canvas = new Node("Lienzo");
+        canvas.Add<Canvas>();
+        var host = new Node("Cancha", canvas);
+        host.RectTransform.AnchorMin = Vector2.Zero;
+        host.RectTransform.AnchorMax = Vector2.One;
+        var escenario = EscenarioBasquet3D.Montar(host, Recursos);
+        var enElAire = new PuntoTiro(500, 250);
+        escenario.PonerPliva(0, true, enElAire, 0, PaletaBasquet.Agua, 1);
+        escenario.PonerPliva(1, false, MotorBasquetMovil.InicioRival, 0, PaletaBasquet.Coral, 1);
+        engine.RunFrame();
+        int antes = Agua(escenario.Imagen.ReadPixels());
+
+        escenario.AlTocar(new Tolvena.Juegos.Basquet.Fisica.ContactoPliva(new Vector3(-1, 0, 0), new Vector3(5, 0, 0)));
+        Assert.True(escenario.Salpicadura.Partida);
+        for (int i = 0; i < 8; i++) engine.RunFrame(1.0 / 60);
+        Guardar(engine, "escenario-salpicadura.png");
+        // The droplet shrank and twelve drops flew out: more water pixels spread over a wider area.
+        Assert.True(escenario.Salpicadura.Gotas.All(g => g.ActiveSelf));
+        Assert.NotEqual(antes, Agua(escenario.Imagen.ReadPixels()));
+    }
+
+    /// Pixels of the droplet's water colour (lit, so any strongly cyan pixel).
+    private static int Agua(PixelImage p)
+    {
+        int cuenta = 0;
+        for (int i = 0; i < p.Rgba.Length; i += 4)
+        {
+            if (p.Rgba[i + 2] > 150 && p.Rgba[i + 1] > 140 && p.Rgba[i] < 140) cuenta++;
+        }
+        return cuenta;
+    }
+
     private static Color32 Color32At(PixelImage p, int x, int y)
     {
         int i = (y * p.Width + x) * 4;

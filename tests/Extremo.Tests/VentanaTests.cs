@@ -120,6 +120,9 @@ public class VentanaTests(PantallaCompartida compartida)
         Guardar(captura, "6-juegos");
     }
 
+    /// How many pixels of the rectangle changed between two screenshots.
+    internal static int DifierenEn(Captura a, Captura b, (int X0, int Y0, int X1, int Y1) r) => a.Diferentes(b, r);
+
     internal static string ClaveDe(string invitacion) =>
         invitacion.Split('\n').First(l => l.StartsWith("Clave de clase:", StringComparison.Ordinal))["Clave de clase:".Length..].Trim();
 

@@ -9,14 +9,15 @@ using Tolvena.Profesor.Demo;
 namespace Tolvena.Bench.Profesor;
 
 /// Load on the classroom server over loopback: a fresh class of 30, 60, 120, 240 and 480 students, each student
-/// polling every 0.65 s and acting once a second (p50, p99, errors and the process's CPU per size, so a school
-/// knows what one laptop holds); then the peak rate of "/aula/estado" for the class of 60 beside Kestrel's rate
+/// polling every 0.65 s and acting once a second, with the teacher's console open on the reports (p50, p99, errors
+/// and the process's CPU per size, so a school knows what one laptop holds); then the peak rate of "/aula/estado" for the class of 60 beside Kestrel's rate
 /// for a fixed body of the same size as that class's real state. Args: [segundos por clase] (default 30).
 public sealed class CargaAula : IHarness
 {
     private static readonly TimeSpan Rafaga = TimeSpan.FromSeconds(5);
     private static readonly int[] Tamanos = [30, 60, 120, 240, 480];
     private const int ClaseDelPico = 60;
+    private const string Contrasena = "carga";
 
     public string Name => "profesor";
 
@@ -28,7 +29,6 @@ public sealed class CargaAula : IHarness
         Console.WriteLine($"CPU: el proceso entero (servidor y alumnos simulados), en núcleos de {Environment.ProcessorCount}.");
 
         var errores = 0;
-        (double Pico, int Estado) medida = default;
         foreach (var alumnos in Tamanos)
         {
             var carpeta = Path.Combine(Path.GetTempPath(), "tolvena-carga-" + Guid.NewGuid().ToString("N"));
@@ -43,11 +43,13 @@ public sealed class CargaAula : IHarness
 
                 var cpu = Process.GetCurrentProcess().TotalProcessorTime;
                 var reloj = Stopwatch.StartNew();
-                await Task.WhenAll(clase.Select(a => a.Jugar(duracion, respuestas)));
+                var consola = new ConsolaSimulada(new Uri(app.Urls.Single()), Contrasena);
+                await Task.WhenAll([.. clase.Select(a => a.Jugar(duracion, respuestas)), consola.Abrir(duracion)]);
                 var nucleos = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds / reloj.Elapsed.TotalSeconds;
-                errores += Informar($"clase de {alumnos}", duracion, clase, nucleos);
+                errores += Informar($"clase de {alumnos}", duracion, clase, nucleos) + consola.Errores;
+                Console.WriteLine("  " + Percentiles.Report($"consola ({consola.Errores} errores)", consola.Tiempos, "ms"));
 
-                if (alumnos == ClaseDelPico) medida = await Pico(destino, clase);
+                if (alumnos == ClaseDelPico) await Comparar(destino, clase, duracion);
             }
             finally
             {
@@ -58,14 +60,6 @@ public sealed class CargaAula : IHarness
             }
         }
 
-        await using var limite = await LimiteKestrel.Iniciar(medida.Estado);
-        var destinoLimite = IPEndPoint.Parse(new Uri(limite.Urls.Single()).Authority);
-        var fijo = ConexionHttp.Get("/fijo");
-        await Suelo(destinoLimite, fijo, ClaseDelPico, duracion);
-        var techo = await Rafagas(destinoLimite, Enumerable.Repeat(fijo, ClaseDelPico).ToArray());
-        Console.WriteLine($"pico de /aula/estado (clase de {ClaseDelPico}, {ClaseDelPico} conexiones, estado de {medida.Estado / 1024.0:0.0} KB): {medida.Pico:0} respuestas/s");
-        Console.WriteLine($"límite de Kestrel (cuerpo fijo del mismo tamaño, {ClaseDelPico} conexiones): {techo:0} respuestas/s");
-        Console.WriteLine($"pico / límite: {100 * medida.Pico / techo:0.0} %");
         return errores == 0 ? 0 : 1;
     }
 
@@ -74,16 +68,34 @@ public sealed class CargaAula : IHarness
         CarpetaDatos = carpeta,
         Urls = ["http://127.0.0.1:0"],
         Demo = true,
-        ContrasenaProfesor = "carga",
+        ContrasenaProfesor = Contrasena,
         Salida = TextWriter.Null,
     });
 
-    /// The class's peak poll rate, and the size of one student's state as the class has it now.
-    private static async Task<(double Pico, int Estado)> Pico(IPEndPoint destino, AlumnoSimulado[] clase)
+    /// The machine's latency floor at the class's pace, then the class's peak poll rate beside Kestrel's for a fixed
+    /// body of the size of one student's state as the class has it now; two rounds each, taken in turns, and the
+    /// best of each kept, so that a busy moment of a shared machine does not pass for a difference.
+    private static async Task Comparar(IPEndPoint destino, AlumnoSimulado[] clase, TimeSpan duracion)
     {
-        using var conexion = await ConexionHttp.Abrir(destino);
-        await conexion.Enviar(clase[0].Sondeo);
-        return (await Rafagas(destino, clase.Select(a => a.Sondeo).ToArray()), conexion.UltimoLargo);
+        int estado;
+        using (var conexion = await ConexionHttp.Abrir(destino))
+        {
+            await conexion.Enviar(clase[0].Sondeo);
+            estado = conexion.UltimoLargo;
+        }
+        await using var limite = await LimiteKestrel.Iniciar(estado);
+        var destinoLimite = IPEndPoint.Parse(new Uri(limite.Urls.Single()).Authority);
+        var fijo = ConexionHttp.Get("/fijo");
+        await Suelo(destinoLimite, fijo, clase.Length, duracion);
+        double pico = 0, techo = 0;
+        for (int ronda = 0; ronda < 2; ronda++)
+        {
+            pico = Math.Max(pico, await Rafagas(destino, clase.Select(a => a.Sondeo).ToArray()));
+            techo = Math.Max(techo, await Rafagas(destinoLimite, Enumerable.Repeat(fijo, clase.Length).ToArray()));
+        }
+        Console.WriteLine($"pico de /aula/estado (clase de {clase.Length}, {clase.Length} conexiones, estado de {estado / 1024.0:0.0} KB): {pico:0} respuestas/s");
+        Console.WriteLine($"límite de Kestrel (cuerpo fijo del mismo tamaño, {clase.Length} conexiones): {techo:0} respuestas/s");
+        Console.WriteLine($"pico / límite: {100 * pico / techo:0.0} %");
     }
 
     private static int Informar(string nombre, TimeSpan duracion, AlumnoSimulado[] clase, double nucleos)

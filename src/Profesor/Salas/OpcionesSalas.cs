@@ -16,7 +16,7 @@ public sealed class OpcionesSalas
     public int PremioGanador { get; set; } = 5;
 
     /// A match shorter than this pays nothing (no real game ends sooner; a farmed one does).
-    public TimeSpan DuracionMinima { get; set; } = TimeSpan.FromSeconds(20);
+    public TimeSpan DuracionMinima { get; set; } = TimeSpan.FromSeconds(15);
 
     /// The same two players are paid for one match at most within this time.
     public TimeSpan VentanaPareja { get; set; } = TimeSpan.FromMinutes(5);

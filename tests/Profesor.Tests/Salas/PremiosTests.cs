@@ -1,5 +1,6 @@
 using System.Net;
 using Profesor.Tests.Apoyo;
+using Tolvena.Profesor.Salas;
 
 namespace Profesor.Tests.Salas;
 
@@ -13,7 +14,8 @@ public sealed class PremiosTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         aula = await AulaDeJuego.Abrir(reloj);
-        aula.Opciones.DuracionMinima = TimeSpan.FromSeconds(20);
+        // The server's own minimum, which the shared fixture turns off.
+        aula.Opciones.DuracionMinima = new OpcionesSalas().DuracionMinima;
     }
 
     public async Task DisposeAsync() => await aula.DisposeAsync();

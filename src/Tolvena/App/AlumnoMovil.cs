@@ -5,6 +5,7 @@ using Tolvena.App.Kit;
 using Tolvena.Aula.Direcciones;
 using Tolvena.Aula.Mesa;
 using Tolvena.Conexion;
+using Tolvena.Juegos.Mesa;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Text;
@@ -245,7 +246,7 @@ public sealed partial class AlumnoMovil : Component
         vista = EstiloMovil.Nodo(contenido, actual.ToString());
         EstiloMovil.Llenar(vista, 0);
         ColorearNavegacion();
-        Construir(actual, partidaInicial, entrarEnRed);
+        Construir(actual, partidaInicial, entrarEnRed, tipoMesa);
         ActualizarCabecera();
     }
 
@@ -268,7 +269,7 @@ public sealed partial class AlumnoMovil : Component
         }
     }
 
-    void Construir(Pantalla pantalla, string? partidaInicial, bool entrarEnRed)
+    void Construir(Pantalla pantalla, string? partidaInicial, bool entrarEnRed, string? tipoMesa)
     {
         switch (pantalla)
         {
@@ -284,6 +285,10 @@ public sealed partial class AlumnoMovil : Component
                     AbrirPartida,
                     () => Mostrar(Pantalla.Inicio),
                     entrarEnRed);
+                break;
+            case Pantalla.Hockey:
+            case Pantalla.Futbolito:
+                HockeyMovil.Montar(vista!, estilo, pliva, cliente, tipoMesa, partidaInicial, () => Mostrar(Pantalla.Juegos, null, true, null));
                 break;
             // The shop, tutor, submissions and game screens are built by their own screens; until those exist
             // the node stays empty.

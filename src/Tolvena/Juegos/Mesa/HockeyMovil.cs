@@ -177,7 +177,7 @@ public sealed class HockeyMovil : Component
         if (partida != null) encontroSala = true;
         tablero.Mostrar(mesa, jugador, entrada, congelada, politica?.animaciones == true);
 
-        ContarGoles(mesa, jugador, congelada || terminada);
+        ContarGoles(mesa, jugador, congelada || terminada, vivo != null);
         meta.Text = Meta(mesa is { meta: > 0 } ? mesa.meta : modo.Meta);
         var texto = Aviso(partida, mesa, jugador, puedeJugar, terminada, errorMesa);
         estado.Text = texto;
@@ -195,13 +195,16 @@ public sealed class HockeyMovil : Component
         && cliente.Estado?.perfil is { habilitado: true };
 
     /// Scores and the goal banner. The first score seen only sets the baseline, and a goal while the board is
-    /// frozen or the match over is not announced (the baseline still moves).
-    void ContarGoles(MesaAula? mesa, int jugador, bool callar)
+    /// frozen or the match over is not announced (the baseline still moves). Goals are counted from the live
+    /// view only: the classroom state's copy of the table may be seconds old, and reading it first would
+    /// announce the goals scored meanwhile when the student comes back to a running match.
+    void ContarGoles(MesaAula? mesa, int jugador, bool callar, bool enVivo)
     {
         if (mesa?.puntuaciones is not [var cero, var uno]) return;
         var (mios, suyos) = jugador == 1 ? (uno, cero) : (cero, uno);
         propios.Text = "Tú  " + mios.ToString(CultureInfo.InvariantCulture);
         rivales.Text = suyos.ToString(CultureInfo.InvariantCulture) + "  Rival";
+        if (!enVivo) return;
         var total = cero + uno;
         if (golesVistos >= 0 && total > golesVistos && !callar)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tolvena.App;
 using Tolvena.Juegos.Mesa;
+using Tolvena.Motor.Ui;
 
 namespace Tolvena.Tests.Juegos.Mesa;
 
@@ -63,5 +64,76 @@ public sealed class HockeyEnClaseTests
         ana.Alumno.Cliente.Actualizar();
         mesa.Ambos(() => !ana.Alumno.Cliente.Actualizando);
         Assert.Contains(ana.Alumno.Cliente.Estado!.partidas!, p => p.id == mesa.Id && p.estado == "terminada");
+    }
+
+    [Fact]
+    public async Task LaPausaDelProfesorCongelaElTableroYSuEntrada()
+    {
+        using var mesa = await MesaEnClase.Empezar("hockey");
+        var (ana, beto) = (mesa.Ana, mesa.Beto);
+        mesa.Reloj.Avanzar(185);
+        mesa.Ambos(() => MesaEnClase.Aviso(ana) == "");
+        var tablero = MesaEnClase.Pantalla(ana).Tablero;
+
+        mesa.Aula.Cambiar("pausa_juegos", true);
+        mesa.Reloj.Avanzar(15);
+        mesa.Ambos(() => MesaEnClase.Aviso(ana) == "Juegos en pausa" && MesaEnClase.Aviso(beto) == "Juegos en pausa");
+        Assert.True(tablero.Congelado);
+        Assert.False(tablero.Permite);
+        var disco = tablero.Disco;
+        // A drag on the frozen board moves nothing, here or on the server.
+        var entrada = ana.Motor.FakeInput!;
+        entrada.PointerDown(ana.Motor.ScreenPointOf(tablero.Node, 0.2f, 0.5f));
+        mesa.Cuadros(2);
+        entrada.PointerMove(ana.Motor.ScreenPointOf(tablero.Node, 0.4f, 0.9f));
+        mesa.Cuadros(20);
+        entrada.PointerUp(ana.Motor.ScreenPointOf(tablero.Node, 0.4f, 0.9f));
+        Assert.False(tablero.ControlaPuntero);
+        Assert.Equal(disco, tablero.Disco);
+        mesa.Aula.Cambiar("pausa_juegos", false);
+        mesa.Reloj.Avanzar(15);
+        mesa.Ambos(() => tablero.Permite);
+        Assert.Equal(new System.Numerics.Vector2(200, 300), mesa.PalaEnServidor(0));
+
+        // Unfrozen, the same drag reaches the server.
+        entrada.PointerDown(ana.Motor.ScreenPointOf(tablero.Node, 0.2f, 0.5f));
+        mesa.Cuadros(2);
+        entrada.PointerMove(ana.Motor.ScreenPointOf(tablero.Node, 0.4f, 0.9f));
+        mesa.Cuadros(20);
+        entrada.PointerUp(ana.Motor.ScreenPointOf(tablero.Node, 0.4f, 0.9f));
+        mesa.Cuadros(20);
+        mesa.Reloj.Avanzar(60);
+        var pala = mesa.PalaEnServidor(0);
+        Assert.True(pala.X > 300 && pala.Y < 200, pala.ToString());
+
+        // The teacher pauses Beto alone: his own switch freezes him with its hint.
+        mesa.Aula.Habilitar(beto.Alumno.Cliente.Estado!.perfil!.id_publico!, false);
+        mesa.Ambos(() => MesaEnClase.Pista(beto) == "El profesor pausó tu acceso al aula.");
+        Assert.Equal("Juegos en pausa", MesaEnClase.Aviso(beto));
+        Assert.True(MesaEnClase.Pantalla(beto).Tablero.Congelado);
+    }
+
+    [Fact]
+    public async Task SinServidorAmbosVuelvenAlInicio()
+    {
+        using var mesa = await MesaEnClase.Empezar("hockey_turbo");
+        var ana = mesa.Ana;
+        mesa.DetenerServidor();
+        // A refused connection ends the class confirmation at once: both shells go home.
+        mesa.Ambos(() => ana.Alumno.Actual == Pantalla.Inicio && mesa.Beto.Alumno.Actual == Pantalla.Inicio);
+        Assert.Null(ana.Alumno.Cliente.MesaEnVivo);
+    }
+
+    [Fact]
+    public async Task SiElRivalSeVaGanaQuienSeQueda()
+    {
+        using var mesa = await MesaEnClase.Empezar("hockey_rebotes");
+        var (ana, beto) = (mesa.Ana, mesa.Beto);
+        // Only the first shell on a thread gets the pointer: Beto presses his button through its click event.
+        beto.Nodo("Salir de la mesa").Get<Button>()!.OnClick.Invoke();
+        mesa.Ambos(() => beto.Alumno.Actual == Pantalla.Juegos);
+        Assert.Contains("Saliendo de la mesa…", mesa.AvisosBeto);
+        mesa.Ambos(() => MesaEnClase.Aviso(ana) == "¡Ganaste!");
+        Assert.Equal("Volver a Juegos", ana.Texto(ana.Nodo("Salir de la mesa")));
     }
 }

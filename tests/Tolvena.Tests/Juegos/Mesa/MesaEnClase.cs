@@ -87,7 +87,7 @@ public sealed class MesaEnClase : IDisposable
         var reloj = Stopwatch.StartNew();
         while (!hasta())
         {
-            Assert.True(reloj.Elapsed.TotalSeconds < 15, "La condición no llegó a cumplirse.");
+            Assert.True(reloj.Elapsed.TotalSeconds < 15, "La condición no llegó a cumplirse. Ana: " + string.Join(" / ", AvisosAna) + "; Beto: " + string.Join(" / ", AvisosBeto) + "; " + Ana.Alumno.Actual + " " + Beto.Alumno.Actual);
             Ana.Cuadro(Cuadro);
             Anotar(Ana, AvisosAna);
             Beto.Cuadro(Cuadro);

@@ -40,21 +40,30 @@ public sealed class MesaEnClase : IDisposable
         aula.Servicio<RelojSalas>().Manual = true;
         aula.Servicio<OpcionesSalas>().MetaMesa = meta;
         var mesa = new MesaEnClase(aula, BancoAlumno.EnClase(aula, "Ana", 1280, 720), BancoAlumno.EnClase(aula, "Beto", 720, 1280));
-        var ana = mesa.Ana.Alumno;
-        ana.Cliente.CrearMesa(tipo);
-        mesa.Ambos(() => !ana.Cliente.Ocupado);
-        mesa.Id = ana.Cliente.Estado!.partida_id!;
-        ana.AbrirPartida(tipo, mesa.Id);
-        mesa.Ambos(() => Aviso(mesa.Ana) == "Esperando al rival");
+        try
+        {
+            var ana = mesa.Ana.Alumno;
+            ana.Cliente.CrearMesa(tipo);
+            mesa.Ambos(() => !ana.Cliente.Ocupado);
+            mesa.Id = ana.Cliente.Estado!.partida_id!;
+            ana.AbrirPartida(tipo, mesa.Id);
+            mesa.Ambos(() => Aviso(mesa.Ana) == "Esperando al rival");
 
-        var beto = mesa.Beto.Alumno;
-        beto.Cliente.Actualizar();
-        mesa.Ambos(() => beto.Cliente.Estado?.partidas?.Any(p => p.id == mesa.Id) == true);
-        beto.Cliente.UnirPartida(mesa.Id);
-        mesa.Ambos(() => !beto.Cliente.Ocupado);
-        beto.AbrirPartida(tipo, mesa.Id);
-        mesa.Ambos(() => EnVivo(mesa.Ana, mesa.Id) && EnVivo(mesa.Beto, mesa.Id));
-        return mesa;
+            var beto = mesa.Beto.Alumno;
+            beto.Cliente.Actualizar();
+            mesa.Ambos(() => beto.Cliente.Estado?.partidas?.Any(p => p.id == mesa.Id) == true);
+            beto.Cliente.UnirPartida(mesa.Id);
+            mesa.Ambos(() => !beto.Cliente.Ocupado);
+            beto.AbrirPartida(tipo, mesa.Id);
+            mesa.Ambos(() => EnVivo(mesa.Ana, mesa.Id) && EnVivo(mesa.Beto, mesa.Id));
+            return mesa;
+        }
+        catch
+        {
+            // Shells left behind would keep their synchronization context on the test's thread.
+            mesa.Dispose();
+            throw;
+        }
     }
 
     /// The screen shows the room's live view.

@@ -421,13 +421,14 @@ public sealed class TableroMesa : Graphic, IPointerDownHandler, IInitializePoten
     void Trazo(LienzoRect lienzo, Rect rect, Vector2 a, Vector2 b, float grosor, Color color) =>
         Primitivas.Trazo(lienzo, EnPantalla(rect, a), EnPantalla(rect, b), grosor, color);
 
-    /// The walls along both sides and across both ends, leaving each goal mouth open.
+    /// The walls along both sides and across both ends, leaving each goal mouth open. The long sides run the
+    /// table's whole length so the corners are closed.
     void Borde(LienzoRect lienzo, Rect rect, float s, float g)
     {
         var color = ColoresRgba.Color(ColoresRgba.Mezclar(new(21, 38, 56, 255), modo.Base, 0.42f));
         var grosor = 12 * s;
-        Trazo(lienzo, rect, new(6, 6), new(ancho - 6, 6), grosor, color);
-        Trazo(lienzo, rect, new(6, alto - 6), new(ancho - 6, alto - 6), grosor, color);
+        Trazo(lienzo, rect, new(0, 6), new(ancho, 6), grosor, color);
+        Trazo(lienzo, rect, new(0, alto - 6), new(ancho, alto - 6), grosor, color);
         foreach (var x in (ReadOnlySpan<float>)[6, ancho - 6])
         {
             Trazo(lienzo, rect, new(x, 6), new(x, alto / 2 - g), grosor, color);

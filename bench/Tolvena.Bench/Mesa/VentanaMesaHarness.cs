@@ -41,7 +41,9 @@ public sealed class VentanaMesaHarness : IHarness
                 app.Services.GetRequiredService<RepositorioClase>().Cambiar(interruptor, true);
             app.Services.GetRequiredService<RepositorioClase>().Cambiar("pausa_juegos", false);
             // From here on everything runs on this thread: the window's context belongs to it.
-            return Jugar(app, capturas);
+            var contexto = SynchronizationContext.Current;
+            try { return Jugar(app, capturas); }
+            finally { SynchronizationContext.SetSynchronizationContext(contexto); }
         }
         finally
         {
@@ -58,6 +60,8 @@ public sealed class VentanaMesaHarness : IHarness
         var clave = app.Services.GetRequiredService<RepositorioClase>().Actual.Clave;
         var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-ventana-").FullName;
         using var motor = Engine.CreateWindowed(new WindowOptions { Title = "Tolvena", Width = 1280, Height = 720 });
+        // Calls made between frames resume in the window's frames, as calls made inside one.
+        SynchronizationContext.SetSynchronizationContext(motor.Context);
         var alumno = AlumnoMovil.Crear(s =>
         {
             s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));

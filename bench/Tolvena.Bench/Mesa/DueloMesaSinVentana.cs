@@ -55,8 +55,8 @@ public sealed class DueloMesaSinVentana : IAsyncDisposable
 
     void Preparar(string tipo, string direccion, string clave)
     {
-        (MotorAna, Ana) = Alumno(1280, 720, "Ana");
-        (MotorBeto, Beto) = Alumno(720, 1280, "Beto");
+        (MotorAna, Ana) = Alumno(1280, 720, Path.Combine(carpeta, "Ana"));
+        (MotorBeto, Beto) = Alumno(720, 1280, Path.Combine(carpeta, "Beto"));
         En(MotorAna, () => Ana.Cliente.Conectar(direccion, clave, "Ana", ""));
         En(MotorBeto, () => Beto.Cliente.Conectar(direccion, clave, "Beto", ""));
         Hasta(() => Ana.AccesoAula && Beto.AccesoAula, "entrar a la clase");
@@ -73,12 +73,14 @@ public sealed class DueloMesaSinVentana : IAsyncDisposable
             "empezar el juego");
     }
 
-    (Engine, AlumnoMovil) Alumno(int ancho, int alto, string nombre)
+    /// A headless app of that size with its stored values in `carpeta`, past the intro.
+    public static (Engine, AlumnoMovil) Alumno(int ancho, int alto, string carpeta)
     {
+        Directory.CreateDirectory(carpeta);
         var motor = Engine.CreateHeadless(ancho, alto);
         var alumno = AlumnoMovil.Crear(s =>
         {
-            s.Almacen = new KeyValueStore(Path.Combine(carpeta, nombre + "-" + KeyValueStore.DefaultFileName));
+            s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
             s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
             s.Audio = new AudioPlayer(new ResourceLoader(carpeta));
         });

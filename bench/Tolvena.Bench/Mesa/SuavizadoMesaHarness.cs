@@ -1,11 +1,9 @@
 using System.Numerics;
-using Tolvena.App;
 using Tolvena.App.Kit;
 using Tolvena.Aula.Mesa;
 using Tolvena.Aula.Registros.Juegos;
 using Tolvena.Juegos.Mesa;
 using Tolvena.Motor.Core;
-using Tolvena.Motor.Device;
 
 namespace Tolvena.Bench.Mesa;
 
@@ -24,17 +22,10 @@ public sealed class SuavizadoMesaHarness : IHarness
     {
         var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-suavizado-").FullName;
         var contexto = SynchronizationContext.Current;
-        using var motor = Engine.CreateHeadless(1280, 720);
+        var (motor, alumno) = DueloMesaSinVentana.Alumno(1280, 720, carpeta);
         SynchronizationContext.SetSynchronizationContext(motor.Context);
         try
         {
-            var alumno = AlumnoMovil.Crear(s =>
-            {
-                s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
-                s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
-                s.Audio = new AudioPlayer(new ResourceLoader(carpeta));
-            });
-            motor.RunFrame(Cuadro);
             var zona = EstiloMovil.Nodo(alumno.Vista!, "Banco de suavizado");
             EstiloMovil.Llenar(zona, 0);
             var tablero = TableroMesa.Montar(zona, null, ModoMesa.Todos[0], alumno.Estilo, _ => { });
@@ -74,6 +65,7 @@ public sealed class SuavizadoMesaHarness : IHarness
         }
         finally
         {
+            motor.Dispose();
             SynchronizationContext.SetSynchronizationContext(contexto);
             try { Directory.Delete(carpeta, true); } catch (IOException) { }
         }

@@ -17,7 +17,7 @@ namespace Extremo.Tests;
 /// scripted classmate opened on the demo class; a mouse drag and the arrow keys through the X server move the own
 /// paddle, a goal shows its banner on screen, and a resize turns the board.
 [Collection(ColeccionVentana.Nombre)]
-public class MesaVentanaTests(PantallaCompartida compartida)
+public class MesaVentanaTests
 {
     static readonly string Capturas = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "capturas")).FullName;
     /// The overlay's plate (12, 26, 42 at 95 % opacity) over the light ice.
@@ -57,14 +57,15 @@ public class MesaVentanaTests(PantallaCompartida compartida)
 
     void Jugar(WebApplication app, string direccion, string clave, string id, CompaneroMesa companero, string datos)
     {
-        Environment.SetEnvironmentVariable("DISPLAY", compartida.Pantalla.Nombre);
+        // Raylib opens its window on this process's own display; the X input and pixels go there too.
+        var pantallaX = Environment.GetEnvironmentVariable("DISPLAY");
+        Assert.False(string.IsNullOrEmpty(pantallaX), "Las pruebas de ventana necesitan DISPLAY.");
         using var motor = Engine.CreateWindowed(new WindowOptions { Title = "Tolvena mesa", Width = 1280, Height = 720 });
         SynchronizationContext.SetSynchronizationContext(motor.Context);
-        var x = new Xdotool(compartida.Pantalla.Nombre);
+        var x = new Xdotool(pantallaX);
         Cuadros(motor, 3);
-        // The window of this process: raylib's handle is its X11 window.
-        ulong ventana;
-        unsafe { ventana = (ulong)Raylib_cs.Raylib.GetWindowHandle(); }
+        ulong ventana = 0;
+        Hasta(motor, () => (ventana = x.BuscarVentana("Tolvena mesa")) != 0);
         x.Ejecutar("windowmove", ventana.ToString(), "0", "0");
         x.Ejecutar("windowfocus", ventana.ToString());
         var alumno = AlumnoMovil.Crear(s =>
@@ -101,8 +102,7 @@ public class MesaVentanaTests(PantallaCompartida compartida)
         x.Ejecutar("mousemove", "--window", ventana.ToString(), qx.ToString(), qy.ToString());
         Cuadros(motor, 10);
         x.Ejecutar("mouseup", "1");
-        Hasta(motor, () => Vector2.Distance(Pala(sala), destino) < 20);
-        Assert.True(Vector2.Distance(tablero.Mazo(1), destino) < 20);
+        Hasta(motor, () => Vector2.Distance(Pala(sala), destino) < 20 && Vector2.Distance(tablero.Mazo(1), destino) < 20);
 
         // The up arrow carries the paddle up the screen: for seat 1 in landscape, towards y = alto.
         var antes = tablero.Mazo(1);
@@ -117,7 +117,7 @@ public class MesaVentanaTests(PantallaCompartida compartida)
 
         // Ana scores into the classmate's goal at x = 0: the banner shows on the board.
         lock (sala.Cerrojo) sala.Fisica.PonerDisco(15, 300, -900, 0);
-        var captura = Hasta(motor, ventana, c => Cuenta(c, motor, tablero, PlacaAviso) > 10000);
+        var captura = Hasta(motor, pantallaX!, ventana, c => Cuenta(c, motor, tablero, PlacaAviso) > 10000);
         captura.GuardarPng(Path.Combine(Capturas, "mesa-gol-1280x720.png"));
         Assert.Equal("¡Gol tuyo!", tablero.Node.Find("Aviso de la mesa/Texto")!.Get<Tolvena.Motor.Ui.Label>()!.Text);
 
@@ -125,7 +125,7 @@ public class MesaVentanaTests(PantallaCompartida compartida)
         motor.Window.SetSize(540, 960);
         Hasta(motor, () => tablero.Vertical);
         Cuadros(motor, 10);
-        captura = CapturaX11.Ventana(compartida.Pantalla.Nombre, ventana);
+        captura = CapturaX11.Ventana(pantallaX!, ventana);
         captura.GuardarPng(Path.Combine(Capturas, "mesa-vertical-540x960.png"));
         var (gx, gy) = Pixel(motor, tablero, new Vector2(997, 300));
         Assert.True(gy > motor.ScreenHeight / 2);
@@ -169,13 +169,13 @@ public class MesaVentanaTests(PantallaCompartida compartida)
         }
     }
 
-    Captura Hasta(Engine motor, ulong ventana, Func<Captura, bool> muestra)
+    static Captura Hasta(Engine motor, string pantallaX, ulong ventana, Func<Captura, bool> muestra)
     {
         var limite = DateTime.UtcNow.AddSeconds(20);
         while (true)
         {
             motor.RunFrame();
-            var captura = CapturaX11.Ventana(compartida.Pantalla.Nombre, ventana);
+            var captura = CapturaX11.Ventana(pantallaX, ventana);
             if (muestra(captura)) return captura;
             Assert.True(DateTime.UtcNow < limite, "La ventana no llegó a mostrarlo.");
         }

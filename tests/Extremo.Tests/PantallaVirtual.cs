@@ -18,13 +18,15 @@ sealed class PantallaVirtual : IDisposable
         }
         for (var numero = 91; numero < 160 && xvfb == null; numero++)
         {
-            if (File.Exists($"/tmp/.X{numero}-lock")) continue;
+            if (EnUso(numero)) continue;
             var inicio = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{numero}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) inicio.ArgumentList.Add(a);
             var proceso = Process.Start(inicio) ?? throw new InvalidOperationException("No se pudo iniciar Xvfb.");
             var socket = $"/tmp/.X11-unix/X{numero}";
             var limite = DateTime.UtcNow.AddSeconds(10);
-            while (!File.Exists(socket) && !proceso.HasExited && DateTime.UtcNow < limite) Thread.Sleep(50);
+            // A stale socket may still be there: the display is ours once its lock names our server.
+            while (!(DuenoDelCerrojo(numero) == proceso.Id && File.Exists(socket)) && !proceso.HasExited && DateTime.UtcNow < limite)
+                Thread.Sleep(50);
             if (proceso.HasExited) continue;
             xvfb = proceso;
             Nombre = $":{numero}";
@@ -33,6 +35,17 @@ sealed class PantallaVirtual : IDisposable
     }
 
     public string Nombre { get; } = null!;
+
+    /// A display is taken while the server named in its lock file runs. A killed server leaves its lock behind;
+    /// the next X server on that number replaces such a stale lock itself.
+    static bool EnUso(int numero) => DuenoDelCerrojo(numero) is { } dueno && Directory.Exists($"/proc/{dueno}");
+
+    static int? DuenoDelCerrojo(int numero)
+    {
+        try { return int.TryParse(File.ReadAllText($"/tmp/.X{numero}-lock").Trim(), out var pid) ? pid : null; }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
 
     public void Dispose()
     {

@@ -67,7 +67,6 @@ public sealed class HockeyMovil : Component
     }
 
     public TableroMesa Tablero => tablero;
-    public string? PartidaId => partidaId;
 
     void Construir(RectTransform padre, EstiloMovil estilo, Sprite? pliva)
     {

@@ -113,7 +113,6 @@ public sealed class TableroMesa : Graphic, IPointerDownHandler, IInitializePoten
     public Vector2 Objetivo => objetivo;
     public bool ControlaPuntero => puntero != null;
     public bool TecladoActivo => tecladoActivo;
-    public float RadioPala => radioPala;
     public FondoMesa Fondo => fondo;
 
     /// Switches between portrait and landscape: drops pointer and key control and refits the stadium.

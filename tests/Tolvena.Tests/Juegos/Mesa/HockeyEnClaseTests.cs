@@ -60,10 +60,8 @@ public sealed class HockeyEnClaseTests
         ana.Tocar(salir);
         Assert.Equal(Pantalla.Juegos, ana.Alumno.Actual);
         Assert.False(ana.Alumno.Cliente.Ocupado);
-        // A leave request would have taken the match out of her list.
-        ana.Alumno.Cliente.Actualizar();
-        mesa.Ambos(() => !ana.Alumno.Cliente.Actualizando);
-        Assert.Contains(ana.Alumno.Cliente.Estado!.partidas!, p => p.id == mesa.Id && p.estado == "terminada");
+        // A leave request would have taken the match out of her list: her next states still show it, finished.
+        mesa.Ambos(() => ana.Alumno.Cliente.Estado?.partidas?.Any(p => p.id == mesa.Id && p.estado == "terminada") == true);
     }
 
     [Fact]
@@ -101,10 +99,12 @@ public sealed class HockeyEnClaseTests
         entrada.PointerMove(ana.Motor.ScreenPointOf(tablero.Node, 0.4f, 0.9f));
         mesa.Cuadros(20);
         entrada.PointerUp(ana.Motor.ScreenPointOf(tablero.Node, 0.4f, 0.9f));
-        mesa.Cuadros(20);
-        mesa.Reloj.Avanzar(60);
-        var pala = mesa.PalaEnServidor(0);
-        Assert.True(pala.X > 300 && pala.Y < 200, pala.ToString());
+        mesa.Ambos(() =>
+        {
+            mesa.Reloj.Avanzar(1);
+            var pala = mesa.PalaEnServidor(0);
+            return pala.X > 300 && pala.Y < 200;
+        });
 
         // The teacher pauses Beto alone: his own switch freezes him with its hint.
         mesa.Aula.Habilitar(beto.Alumno.Cliente.Estado!.perfil!.id_publico!, false);
@@ -131,8 +131,9 @@ public sealed class HockeyEnClaseTests
         var (ana, beto) = (mesa.Ana, mesa.Beto);
         // Only the first shell on a thread gets the pointer: Beto presses his button through its click event.
         beto.Nodo("Salir de la mesa").Get<Button>()!.OnClick.Invoke();
+        Assert.Equal("Saliendo de la mesa…", MesaEnClase.Aviso(beto));
+        Assert.False(MesaEnClase.Pantalla(beto).Tablero.Permite);
         mesa.Ambos(() => beto.Alumno.Actual == Pantalla.Juegos);
-        Assert.Contains("Saliendo de la mesa…", mesa.AvisosBeto);
         mesa.Ambos(() => MesaEnClase.Aviso(ana) == "¡Ganaste!");
         Assert.Equal("Volver a Juegos", ana.Texto(ana.Nodo("Salir de la mesa")));
     }

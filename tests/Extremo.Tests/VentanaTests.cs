@@ -121,7 +121,7 @@ public class VentanaTests(PantallaCompartida compartida)
     }
 
     /// How many pixels of the rectangle changed between two screenshots.
-    static int DifierenEn(Captura a, Captura b, (int X0, int Y0, int X1, int Y1) r)
+    internal static int DifierenEn(Captura a, Captura b, (int X0, int Y0, int X1, int Y1) r)
     {
         var cuenta = 0;
         for (var y = r.Y0; y < r.Y1; y++)

@@ -400,11 +400,11 @@ public sealed class TableroMesa : Graphic, IPointerDownHandler, IInitializePoten
         for (var i = 0; i < 12; i++)
         {
             var franja = modo.Futbol
-                ? (i % 2 == 0 ? modo.Base : modo.Alternativa)
-                : ColoresRgba.Mezclar(modo.Base, modo.Alternativa, 1 - MathF.Abs(2 * (i + 0.5f) / 12 - 1));
+                ? ColoresRgba.De(i % 2 == 0 ? modo.Base : modo.Alternativa)
+                : Tono.Mezclar(ColoresRgba.De(modo.Base), ColoresRgba.De(modo.Alternativa), 1 - MathF.Abs(2 * (i + 0.5f) / 12 - 1));
             var (x0, x1) = (ancho * i / 12, ancho * (i + 1) / 12);
             Primitivas.Cuadrilatero(lienzo, EnPantalla(rect, new(x0, 0)), EnPantalla(rect, new(x0, alto)),
-                EnPantalla(rect, new(x1, alto)), EnPantalla(rect, new(x1, 0)), ColoresRgba.Color(franja));
+                EnPantalla(rect, new(x1, alto)), EnPantalla(rect, new(x1, 0)), franja.ToColor());
         }
         var centro = new Vector2(ancho / 2, alto / 2);
         Trazo(lienzo, rect, new(ancho / 2, 0), new(ancho / 2, alto), 3 * s, lineas);
@@ -424,7 +424,7 @@ public sealed class TableroMesa : Graphic, IPointerDownHandler, IInitializePoten
     /// table's whole length so the corners are closed.
     void Borde(LienzoRect lienzo, Rect rect, float s, float g)
     {
-        var color = ColoresRgba.Color(ColoresRgba.Mezclar(new(21, 38, 56, 255), modo.Base, 0.42f));
+        var color = Tono.Mezclar(new Color32(21, 38, 56, 255), ColoresRgba.De(modo.Base), 0.42f).ToColor();
         var grosor = 12 * s;
         Trazo(lienzo, rect, new(0, 6), new(ancho, 6), grosor, color);
         Trazo(lienzo, rect, new(0, alto - 6), new(ancho, alto - 6), grosor, color);

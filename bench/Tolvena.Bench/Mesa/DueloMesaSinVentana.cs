@@ -1,13 +1,9 @@
 using System.Diagnostics;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.Extensions.DependencyInjection;
 using Tolvena.App;
 using Tolvena.Juegos.Mesa;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
-using Tolvena.Profesor;
-using Tolvena.Profesor.Clase;
 using Tolvena.Profesor.Salas;
 
 namespace Tolvena.Bench.Mesa;
@@ -18,12 +14,12 @@ namespace Tolvena.Bench.Mesa;
 public sealed class DueloMesaSinVentana : IAsyncDisposable
 {
     const double Cuadro = 1.0 / 60;
-    readonly WebApplication app;
-    readonly string carpeta;
+    readonly ClaseDeBanco clase;
+    readonly string carpeta = Directory.CreateTempSubdirectory("tolvena-bench-duelo-").FullName;
     readonly Stopwatch reloj = Stopwatch.StartNew();
     double siguiente;
 
-    DueloMesaSinVentana(WebApplication app, string carpeta) => (this.app, this.carpeta) = (app, carpeta);
+    DueloMesaSinVentana(ClaseDeBanco clase) => this.clase = clase;
 
     public Engine MotorAna { get; private set; } = null!;
     public Engine MotorBeto { get; private set; } = null!;
@@ -37,20 +33,20 @@ public sealed class DueloMesaSinVentana : IAsyncDisposable
 
     public static async Task<DueloMesaSinVentana> Empezar(string tipo)
     {
-        var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-duelo-").FullName;
-        var app = ServidorProfesor.CrearApp(new OpcionesProfesor
-        {
-            CarpetaDatos = Path.Combine(carpeta, "aula"),
-            Urls = ["http://127.0.0.1:0"], ContrasenaProfesor = "bench", Salida = TextWriter.Null,
-        });
-        app.Services.GetRequiredService<OpcionesSalas>().MetaMesa = 1000;
-        await app.StartAsync();
-        var clase = app.Services.GetRequiredService<RepositorioClase>();
-        foreach (var interruptor in new[] { "juegos", "multijugador", "animaciones" }) clase.Cambiar(interruptor, true);
-        clase.Cambiar("pausa_juegos", false);
-        var duelo = new DueloMesaSinVentana(app, carpeta);
-        duelo.Preparar(tipo, new Uri(app.Urls.First()).Authority, clase.Actual.Clave);
+        var clase = await AbrirClase();
+        var duelo = new DueloMesaSinVentana(clase);
+        duelo.Preparar(tipo, clase.Direccion, clase.Clave);
         return duelo;
+    }
+
+    /// The demo class with games and animations on and table matches that do not end during a run.
+    public static async Task<ClaseDeBanco> AbrirClase()
+    {
+        var clase = await ClaseDeBanco.Iniciar();
+        clase.Servicio<OpcionesSalas>().MetaMesa = 1000;
+        foreach (var interruptor in new[] { "juegos", "multijugador", "animaciones" }) clase.Clase.Cambiar(interruptor, true);
+        clase.Clase.Cambiar("pausa_juegos", false);
+        return clase;
     }
 
     void Preparar(string tipo, string direccion, string clave)
@@ -123,9 +119,7 @@ public sealed class DueloMesaSinVentana : IAsyncDisposable
     {
         MotorBeto.Dispose();
         MotorAna.Dispose();
-        await app.StopAsync();
-        await app.DisposeAsync();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        await clase.DisposeAsync();
         try { Directory.Delete(carpeta, true); } catch (IOException) { }
     }
 }

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Net;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.Extensions.DependencyInjection;
 using Tolvena.App;
 using Tolvena.Aula.Mesa;
 using Tolvena.Aula.Registros.Acciones;
@@ -10,9 +8,6 @@ using Tolvena.Juegos.Mesa;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Device;
 using Tolvena.Motor.Windowing;
-using Tolvena.Profesor;
-using Tolvena.Profesor.Clase;
-using Tolvena.Profesor.Salas;
 
 namespace Tolvena.Bench.Mesa;
 
@@ -28,36 +23,15 @@ public sealed class VentanaMesaHarness : IHarness
     public async Task<int> RunAsync(string[] args)
     {
         var capturas = Directory.CreateDirectory(args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "tolvena-mesa-capturas")).FullName;
-        var datos = Directory.CreateTempSubdirectory("tolvena-bench-mesa-").FullName;
-        var app = ServidorProfesor.CrearApp(new OpcionesProfesor
-        {
-            CarpetaDatos = datos, Urls = ["http://127.0.0.1:0"], ContrasenaProfesor = "bench", Salida = TextWriter.Null,
-        });
-        app.Services.GetRequiredService<OpcionesSalas>().MetaMesa = 1000;
-        await app.StartAsync();
-        try
-        {
-            foreach (var interruptor in new[] { "juegos", "multijugador", "animaciones" })
-                app.Services.GetRequiredService<RepositorioClase>().Cambiar(interruptor, true);
-            app.Services.GetRequiredService<RepositorioClase>().Cambiar("pausa_juegos", false);
-            // From here on everything runs on this thread: the window's context belongs to it.
-            var contexto = SynchronizationContext.Current;
-            try { return Jugar(app, capturas); }
-            finally { SynchronizationContext.SetSynchronizationContext(contexto); }
-        }
-        finally
-        {
-            await app.StopAsync();
-            await app.DisposeAsync();
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            try { Directory.Delete(datos, true); } catch (IOException) { }
-        }
+        await using var clase = await DueloMesaSinVentana.AbrirClase();
+        // From here on everything runs on this thread: the window's context belongs to it.
+        var contexto = SynchronizationContext.Current;
+        try { return Jugar(clase.Direccion, clase.Clave, capturas); }
+        finally { SynchronizationContext.SetSynchronizationContext(contexto); }
     }
 
-    static int Jugar(WebApplication app, string capturas)
+    static int Jugar(string direccion, string clave, string capturas)
     {
-        var direccion = new Uri(app.Urls.First()).Authority;
-        var clave = app.Services.GetRequiredService<RepositorioClase>().Actual.Clave;
         var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-ventana-").FullName;
         using var motor = Engine.CreateWindowed(new WindowOptions { Title = "Tolvena", Width = 1280, Height = 720 });
         // Calls made between frames resume in the window's frames, as calls made inside one.

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Tolvena.App;
 using Tolvena.Juegos.Mesa;
 using Tolvena.Motor.Core;
-using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
 using Tolvena.Profesor.Salas;
 
@@ -15,7 +14,7 @@ public sealed class DueloMesaSinVentana : IAsyncDisposable
 {
     const double Cuadro = 1.0 / 60;
     readonly ClaseDeBanco clase;
-    readonly string carpeta = Directory.CreateTempSubdirectory("tolvena-bench-duelo-").FullName;
+    readonly List<AlumnoDeBanco> bancos = [];
     readonly Stopwatch reloj = Stopwatch.StartNew();
     double siguiente;
 
@@ -51,8 +50,8 @@ public sealed class DueloMesaSinVentana : IAsyncDisposable
 
     void Preparar(string tipo, string direccion, string clave)
     {
-        (MotorAna, Ana) = Alumno(1280, 720, Path.Combine(carpeta, "Ana"));
-        (MotorBeto, Beto) = Alumno(720, 1280, Path.Combine(carpeta, "Beto"));
+        (MotorAna, Ana) = Alumno(1280, 720);
+        (MotorBeto, Beto) = Alumno(720, 1280);
         En(MotorAna, () => Ana.Cliente.Conectar(direccion, clave, "Ana", ""));
         En(MotorBeto, () => Beto.Cliente.Conectar(direccion, clave, "Beto", ""));
         Hasta(() => Ana.AccesoAula && Beto.AccesoAula, "entrar a la clase");
@@ -69,21 +68,16 @@ public sealed class DueloMesaSinVentana : IAsyncDisposable
             "empezar el juego");
     }
 
-    /// A headless app of that size with its stored values in `carpeta`, past the intro.
-    public static (Engine, AlumnoMovil) Alumno(int ancho, int alto, string carpeta)
+    /// A headless app of that size, past the intro.
+    (Engine, AlumnoMovil) Alumno(int ancho, int alto)
     {
-        Directory.CreateDirectory(carpeta);
         var motor = Engine.CreateHeadless(ancho, alto);
-        var alumno = AlumnoMovil.Crear(s =>
-        {
-            s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
-            s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
-            s.Audio = new AudioPlayer(new ResourceLoader(carpeta));
-        });
+        var banco = new AlumnoDeBanco(motor);
+        bancos.Add(banco);
         motor.RunFrame(Cuadro);
         motor.FakeInput!.Press(Key.Escape);
         motor.RunFrame(Cuadro);
-        return (motor, alumno);
+        return (motor, banco.Alumno);
     }
 
     /// Runs a call outside a frame as if inside one of that app's: its requests resume in that app's frames.
@@ -119,7 +113,8 @@ public sealed class DueloMesaSinVentana : IAsyncDisposable
     {
         MotorBeto.Dispose();
         MotorAna.Dispose();
+        // Each app puts back the context it found: the last one first.
+        for (var i = bancos.Count - 1; i >= 0; i--) bancos[i].Dispose();
         await clase.DisposeAsync();
-        try { Directory.Delete(carpeta, true); } catch (IOException) { }
     }
 }

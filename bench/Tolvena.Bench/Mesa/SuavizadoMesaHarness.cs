@@ -20,55 +20,45 @@ public sealed class SuavizadoMesaHarness : IHarness
 
     public Task<int> RunAsync(string[] args)
     {
-        var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-suavizado-").FullName;
-        var contexto = SynchronizationContext.Current;
-        var (motor, alumno) = DueloMesaSinVentana.Alumno(1280, 720, carpeta);
-        SynchronizationContext.SetSynchronizationContext(motor.Context);
-        try
-        {
-            var zona = EstiloMovil.Nodo(alumno.Vista!, "Banco de suavizado");
-            EstiloMovil.Llenar(zona, 0);
-            var tablero = TableroMesa.Montar(zona, null, ModoMesa.Todos[0], alumno.Estilo, _ => { });
-            motor.RunFrame(Cuadro);
+        using var motor = Engine.CreateHeadless(1280, 720);
+        using var banco = new AlumnoDeBanco(motor);
+        motor.RunFrame(Cuadro);
+        var zona = EstiloMovil.Nodo(banco.Alumno.Vista!, "Banco de suavizado");
+        EstiloMovil.Llenar(zona, 0);
+        var tablero = TableroMesa.Montar(zona, null, ModoMesa.Todos[0], banco.Alumno.Estilo, _ => { });
+        motor.RunFrame(Cuadro);
 
-            var azar = new Random(7);
-            var soloSeguir = new List<double>();
-            var construido = new List<double>();
-            for (var pasada = 0; pasada < 40; pasada++)
-            {
-                var seguido = new Vector2(100, 300);
-                tablero.Mostrar(Vista(100, 0), 0, true, false, true);
-                var proxima = azar.NextDouble() * 0.09;
-                var vista = Vector2.Zero;
-                var hayVista = false;
-                for (var t = 0.0; t < 0.9; t += Cuadro)
-                {
-                    if (t >= proxima)
-                    {
-                        var x = 100 + Rapidez * (float)(proxima - 0.01);
-                        vista = new Vector2(x, 300);
-                        hayVista = true;
-                        tablero.Mostrar(Vista(x, Rapidez), 0, true, false, true);
-                        proxima += 0.09 + azar.NextDouble() * 0.02;
-                    }
-                    var antesTablero = tablero.Disco;
-                    motor.RunFrame(Cuadro);
-                    var antesSeguido = seguido;
-                    if (hayVista) seguido = SeguimientoMesa.Seguir(seguido, vista, SeguimientoMesa.Factor((float)Cuadro, true));
-                    if (t < 0.3 || t > 0.8) continue;
-                    construido.Add(tablero.Disco.X - antesTablero.X);
-                    soloSeguir.Add(seguido.X - antesSeguido.X);
-                }
-            }
-            Informar("seguimiento exponencial solo", soloSeguir);
-            Informar("tablero (seguimiento hacia el disco adelantado por su edad)", construido);
-        }
-        finally
+        var azar = new Random(7);
+        var soloSeguir = new List<double>();
+        var construido = new List<double>();
+        for (var pasada = 0; pasada < 40; pasada++)
         {
-            motor.Dispose();
-            SynchronizationContext.SetSynchronizationContext(contexto);
-            try { Directory.Delete(carpeta, true); } catch (IOException) { }
+            var seguido = new Vector2(100, 300);
+            tablero.Mostrar(Vista(100, 0), 0, true, false, true);
+            var proxima = azar.NextDouble() * 0.09;
+            var vista = Vector2.Zero;
+            var hayVista = false;
+            for (var t = 0.0; t < 0.9; t += Cuadro)
+            {
+                if (t >= proxima)
+                {
+                    var x = 100 + Rapidez * (float)(proxima - 0.01);
+                    vista = new Vector2(x, 300);
+                    hayVista = true;
+                    tablero.Mostrar(Vista(x, Rapidez), 0, true, false, true);
+                    proxima += 0.09 + azar.NextDouble() * 0.02;
+                }
+                var antesTablero = tablero.Disco;
+                motor.RunFrame(Cuadro);
+                var antesSeguido = seguido;
+                if (hayVista) seguido = SeguimientoMesa.Seguir(seguido, vista, SeguimientoMesa.Factor((float)Cuadro, true));
+                if (t < 0.3 || t > 0.8) continue;
+                construido.Add(tablero.Disco.X - antesTablero.X);
+                soloSeguir.Add(seguido.X - antesSeguido.X);
+            }
         }
+        Informar("seguimiento exponencial solo", soloSeguir);
+        Informar("tablero (seguimiento hacia el disco adelantado por su edad)", construido);
         return Task.FromResult(0);
     }
 

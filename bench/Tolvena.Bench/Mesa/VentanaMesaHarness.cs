@@ -25,22 +25,15 @@ public sealed class VentanaMesaHarness : IHarness
         var capturas = Directory.CreateDirectory(args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "tolvena-mesa-capturas")).FullName;
         await using var clase = await DueloMesaSinVentana.AbrirClase();
         // From here on everything runs on this thread: the window's context belongs to it.
-        var contexto = SynchronizationContext.Current;
-        try { return Jugar(clase.Direccion, clase.Clave, capturas); }
-        finally { SynchronizationContext.SetSynchronizationContext(contexto); }
+        return Jugar(clase.Direccion, clase.Clave, capturas);
     }
 
     static int Jugar(string direccion, string clave, string capturas)
     {
-        var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-ventana-").FullName;
         using var motor = Engine.CreateWindowed(new WindowOptions { Title = "Tolvena", Width = 1280, Height = 720 });
         // Calls made between frames resume in the window's frames, as calls made inside one.
-        SynchronizationContext.SetSynchronizationContext(motor.Context);
-        var alumno = AlumnoMovil.Crear(s =>
-        {
-            s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
-            s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
-        });
+        using var banco = new AlumnoDeBanco(motor);
+        var alumno = banco.Alumno;
         Cuadros(motor, (int)(IntroFrames() + 10));
         alumno.Cliente.Conectar(direccion, clave, "Ana", "");
         Hasta(motor, () => alumno.AccesoAula, "entrar a la clase");
@@ -78,7 +71,6 @@ public sealed class VentanaMesaHarness : IHarness
             Hasta(motor, () => !alumno.Cliente.Ocupado, "salir de la mesa");
         }
         Console.WriteLine($"Capturas en {capturas}");
-        try { Directory.Delete(carpeta, true); } catch (IOException) { }
         return 0;
     }
 

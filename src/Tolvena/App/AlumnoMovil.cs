@@ -6,10 +6,11 @@ using Tolvena.Aula.Direcciones;
 using Tolvena.Aula.Mesa;
 using Tolvena.Conexion;
 using Tolvena.Juegos.Mesa;
-using Tolvena.Juegos.Tiro;
-using Tolvena.Juegos.Tiro.Dibujo;
 using Tolvena.Juegos.Agua.Corriente;
 using Tolvena.Juegos.Agua.Rebote;
+using Tolvena.Juegos.Basquet.Cancha;
+using Tolvena.Juegos.Tiro;
+using Tolvena.Juegos.Tiro.Dibujo;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Text;
@@ -293,6 +294,9 @@ public sealed partial class AlumnoMovil : Component
             case Pantalla.Hockey:
             case Pantalla.Futbolito:
                 HockeyMovil.Montar(vista!, estilo, pliva, cliente, tipoMesa, partidaInicial, () => Mostrar(Pantalla.Juegos, null, true, null));
+                break;
+            case Pantalla.Basquet:
+                CanchaMovil.Montar(vista!, estilo, cliente, servicios.Recursos, servicios.Portapapeles, partidaInicial);
                 break;
             case Pantalla.Derribo or Pantalla.Carambola:
                 TiroFisicoMovil.Montar(vista!, pliva, estilo, cliente, servicios.Almacen,

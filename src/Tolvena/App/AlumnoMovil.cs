@@ -5,6 +5,7 @@ using Tolvena.App.Kit;
 using Tolvena.Aula.Direcciones;
 using Tolvena.Aula.Mesa;
 using Tolvena.Conexion;
+using Tolvena.Juegos.Mesa;
 using Tolvena.Juegos.Agua.Corriente;
 using Tolvena.Juegos.Agua.Rebote;
 using Tolvena.Juegos.Basquet.Cancha;
@@ -250,7 +251,7 @@ public sealed partial class AlumnoMovil : Component
         vista = EstiloMovil.Nodo(contenido, actual.ToString());
         EstiloMovil.Llenar(vista, 0);
         ColorearNavegacion();
-        Construir(actual, partidaInicial, entrarEnRed);
+        Construir(actual, partidaInicial, entrarEnRed, tipoMesa);
         ActualizarCabecera();
     }
 
@@ -273,7 +274,7 @@ public sealed partial class AlumnoMovil : Component
         }
     }
 
-    void Construir(Pantalla pantalla, string? partidaInicial, bool entrarEnRed)
+    void Construir(Pantalla pantalla, string? partidaInicial, bool entrarEnRed, string? tipoMesa)
     {
         switch (pantalla)
         {
@@ -289,6 +290,10 @@ public sealed partial class AlumnoMovil : Component
                     AbrirPartida,
                     () => Mostrar(Pantalla.Inicio),
                     entrarEnRed);
+                break;
+            case Pantalla.Hockey:
+            case Pantalla.Futbolito:
+                HockeyMovil.Montar(vista!, estilo, pliva, cliente, tipoMesa, partidaInicial, () => Mostrar(Pantalla.Juegos, null, true, null));
                 break;
             case Pantalla.Basquet:
                 CanchaMovil.Montar(vista!, estilo, cliente, servicios.Recursos, servicios.Portapapeles, partidaInicial);

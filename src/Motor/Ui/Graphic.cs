@@ -41,6 +41,9 @@ public abstract class Graphic : Component
 
     public UiMesh Mesh { get; } = new();
 
+    /// Bumped each time the mesh is rebuilt (a frame with the same versions draws the same pixels).
+    internal int MeshVersion { get; private set; }
+
     /// Bounds of the mesh in local units, as of the last rebuild (used to skip what cannot be seen).
     public Rect MeshBounds { get; private set; }
 
@@ -99,6 +102,7 @@ public abstract class Graphic : Component
         for (var i = 0; i < components.Count; i++)
             if (components[i] is MeshEffect effect && effect.Live) effect.ModifyMesh(Mesh);
         MeshBounds = Bounds(Mesh.Vertices);
+        MeshVersion++;
     }
 
     private static Rect Bounds(ReadOnlySpan<UiVertex> vertices)

@@ -211,12 +211,17 @@ public sealed class Engine : IDisposable
     }
 
     /// Runs frames until the window closes.
-    public void Run()
+    public void Run() => RunUntil(static () => false);
+
+    /// Runs paced frames, as <see cref="Run"/>, until <paramref name="stop"/> says so (checked after each frame)
+    /// or the window closes.
+    public void RunUntil(Func<bool> stop)
     {
         while (!ShouldClose)
         {
             var start = Platform.Now;
             RunFrame();
+            if (stop()) return;
             WaitForNextFrame(start);
         }
     }

@@ -56,4 +56,15 @@ public class IdleFrameTests
         scene.Engine.Headless!.Resize(800, 1280);
         Assert.Equal(1, DrawnOver(scene, 10));
     }
+
+    [Fact]
+    public async Task Work_posted_from_another_thread_is_drawn_in_the_frame_that_runs_it()
+    {
+        using var scene = new Scene();
+        var image = Scene.Place(scene.Canvas, "Caja", 100, 100, 200, 200).Add<Image>();
+        scene.Frame(3);
+        await Task.Run(() => scene.Engine.Context.Post(_ => image.Color = new Color(0, 1, 0), null));
+        scene.Frame();
+        Assert.True(scene.Engine.LastFrameDrawn);
+    }
 }

@@ -1,6 +1,7 @@
 using Tolvena.App.Inicio;
 using Tolvena.App.Kit;
 using Tolvena.Motor.Ui;
+using Tolvena.Motor.Ui.Events;
 using Tolvena.Motor.Ui.Layout;
 
 namespace Tolvena.App;
@@ -50,6 +51,7 @@ public sealed partial class AlumnoMovil
         nombreAlumno = estilo.Entrada(accesoClase, "Escribe tu nombre", false);
         nombreAlumno.CharacterLimit = 50;
         nombreAlumno.Text = servicios.Almacen.GetString(ClaveNombreAlumno, "");
+        nombreAlumno.OnSubmit.AddListener(_ => EntrarPorLoQueSeVe());
         estilo.Boton(accesoClase, "Usar mi cuenta de Brimsal", EstiloMovil.Superficie, EstiloMovil.Acento, AlternarBrimsal, 46);
         ConstruirRegistroBrimsal(accesoClase);
         botonInvitacion = estilo.Boton(accesoClase, RotuloPegar, EstiloMovil.Primario, EstiloMovil.Fondo,
@@ -96,6 +98,8 @@ public sealed partial class AlumnoMovil
             () => servicios.AbrirEnlace(PaginaVinculoBrimsal), 46);
         codigoBrimsal = estilo.Entrada(registroBrimsal, "Código de Brimsal", true);
         codigoBrimsal.CharacterLimit = 32;
+        codigoBrimsal.OnSubmit.AddListener(_ => EntrarPorLoQueSeVe());
+        registroBrimsal.Node.Add<BackAction>().Run = AlternarBrimsal;
     }
 
     void ConstruirOpcionesEntrada(RectTransform padre)
@@ -115,6 +119,9 @@ public sealed partial class AlumnoMovil
         clave.CharacterLimit = 256;
         botonEntradaManual = estilo.Boton(opcionesEntrada, "Entrar con dirección y clave", EstiloMovil.Elevado, EstiloMovil.Acento,
             () => EntrarAClase(direccion.Text, clave.Text), 55);
+        direccion.OnSubmit.AddListener(_ => EntrarAClase(direccion.Text, clave.Text));
+        clave.OnSubmit.AddListener(_ => EntrarAClase(direccion.Text, clave.Text));
+        opcionesEntrada.Node.Add<BackAction>().Run = AlternarOpciones;
     }
 
     void ConstruirActividades(RectTransform columna)
@@ -198,6 +205,15 @@ public sealed partial class AlumnoMovil
         var texto = !string.IsNullOrWhiteSpace(mensaje) ? mensaje : cliente.AvisoBloqueoAula ?? "";
         estadoConexion.Text = texto;
         estadoConexion.Node.SetActive(!string.IsNullOrWhiteSpace(texto));
+    }
+
+    /// Enter in the name or code field: joins the way that is showing — the typed invitation, else the address
+    /// and key when the other ways are open, else the invitation on the clipboard.
+    void EntrarPorLoQueSeVe()
+    {
+        if (!verOpciones) EntrarConInvitacion(servicios.Portapapeles.GetText());
+        else if (!string.IsNullOrWhiteSpace(entradaInvitacion?.Text)) EntrarConInvitacion(entradaInvitacion.Text);
+        else EntrarAClase(direccion?.Text ?? "", clave?.Text ?? "");
     }
 
     /// Joins with an invitation text; a text that is not one opens the other ways in with a hint.

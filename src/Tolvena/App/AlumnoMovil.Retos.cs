@@ -6,6 +6,7 @@ using Tolvena.Aula.Registros;
 using Tolvena.Aula.Retos;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Ui;
+using Tolvena.Motor.Ui.Events;
 using Tolvena.Motor.Ui.Layout;
 
 namespace Tolvena.App;
@@ -122,6 +123,7 @@ public sealed partial class AlumnoMovil
         controlesRetos.Add(estilo.Boton(navegacionReto, "Volver a la lista", EstiloMovil.Elevado, EstiloMovil.Acento, () => SeleccionarReto(null), 56));
         controlesRetos.Add(estilo.Boton(navegacionReto, "Actualizar", EstiloMovil.Superficie, EstiloMovil.Muted, ActualizarDesdeAula, 56));
 
+        navegacionReto.Node.Add<BackAction>().Run = () => SeleccionarReto(null);
         var tarjeta = estilo.Tarjeta(columna, "Reto actual", EstiloMovil.Superficie, 25, 13);
         var pendiente = EsPendiente(reto);
         var linea = pendiente
@@ -148,6 +150,7 @@ public sealed partial class AlumnoMovil
         {
             entradaRespuesta = estilo.Entrada(tarjeta, "Escribe tu respuesta", false);
             entradaRespuesta.Text = borrador;
+            entradaRespuesta.OnSubmit.AddListener(_ => EnviarRespuesta(id));
             controlesRetos.Add(estilo.Boton(tarjeta, "Enviar respuesta", EstiloMovil.Primario, EstiloMovil.Fondo, () => EnviarRespuesta(id), 69));
         }
         else

@@ -127,6 +127,7 @@ public sealed partial class AlumnoMovil : Component
             sistemaEventos = new Node("Controles táctiles");
             sistemaEventos.Add<EventSystem>();
         }
+        EventSystem.Current!.FocusRingColor = EstiloMovil.Acento;
 
         zonaSegura = EstiloMovil.Nodo(lienzo, "Zona segura");
         EstiloMovil.Llenar(zonaSegura, 0);
@@ -246,6 +247,12 @@ public sealed partial class AlumnoMovil : Component
         EstiloMovil.Llenar(vista, 0);
         ColorearNavegacion();
         Construir(actual, partidaInicial, entrarEnRed);
+        if (EsPartida(actual))
+        {
+            // A game keeps the arrow keys; Escape leaves it for the games menu.
+            vista.Node.Add<ArrowKeysReserved>();
+            vista.Node.Add<BackAction>().Run = () => Mostrar(Pantalla.Juegos);
+        }
         ActualizarCabecera();
     }
 

@@ -19,6 +19,7 @@ public sealed class EventSystem : Component
     private readonly List<int> finished = [];
     private FocusRing? ring;
     private bool keyboardFocus;
+    private bool refocus;
 
     [ThreadStatic]
     private static EventSystem? current;
@@ -113,7 +114,12 @@ public sealed class EventSystem : Component
 
     internal void Process()
     {
-        if (CurrentSelected is { IsDestroyed: true } || CurrentSelected is { ActiveInHierarchy: false }) SetSelected(null);
+        if (CurrentSelected is { IsDestroyed: true } || CurrentSelected is { ActiveInHierarchy: false })
+        {
+            // A screen rebuilt under the keyboard's focus hands it to its first control.
+            refocus = keyboardFocus;
+            SetSelected(null);
+        }
         var input = Engine.Input;
         foreach (var sample in input.Pointers) ProcessPointer(sample);
         if (input.Wheel != Vector2.Zero) Scroll(input.Wheel);
@@ -134,6 +140,13 @@ public sealed class EventSystem : Component
 
     private void Navigate(InputState input, bool editing)
     {
+        if (refocus && CurrentSelected is null && input.KeysPressed.Count == 0)
+        {
+            refocus = false;
+            if (FocusNavigation.Step(FocusNavigation.InReadingOrder(Engine), null, false) is { } first) Focus(first);
+            return;
+        }
+        refocus = false;
         if (input.WasPressed(Key.Tab, out var tab) && !tab.Control && !tab.Alt)
         {
             if (FocusNavigation.Step(FocusNavigation.InReadingOrder(Engine), CurrentSelected, tab.Shift) is { } next) Focus(next);
@@ -193,7 +206,7 @@ public sealed class EventSystem : Component
         data.UseDragThreshold = true;
         data.PressPosition = data.Position;
         data.PointerPressRaycast = hit;
-        keyboardFocus = false;
+        keyboardFocus = refocus = false;
         HandleEnterExit(data, over);
 
         // A press elsewhere than the selected element's handler clears the selection.

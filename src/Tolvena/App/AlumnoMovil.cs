@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvena.App.Escala;
 using Tolvena.App.Intro;
 using Tolvena.App.Juegos;
 using Tolvena.App.Kit;
@@ -37,6 +38,7 @@ public sealed partial class AlumnoMovil : Component
     RectTransform barraNavegacion = null!;
     RectTransform? vista;
     Node? sistemaEventos;
+    EscalaInterfaz escala = null!;
 
     Pantalla actual = Pantalla.Inicio;
     Rect ultimaZona;
@@ -55,6 +57,7 @@ public sealed partial class AlumnoMovil : Component
     public EstiloMovil Estilo => estilo;
     public Pantalla Actual => actual;
     public RectTransform? Vista => vista;
+    public EscalaInterfaz Escala => escala;
 
     /// Class access: a confirmed connection the teacher has not blocked. Every screen but home needs it.
     public bool AccesoAula => cliente.AccesoAula;
@@ -112,6 +115,8 @@ public sealed partial class AlumnoMovil : Component
         var canvas = Node.Get<Canvas>() ?? Node.Add<Canvas>();
         canvas.ReferenceResolution = new Vector2(MarcoAlumno.AnchoReferencia, MarcoAlumno.AltoReferencia);
         canvas.ScaleWithScreenSize = true;
+        escala = EscalaInterfaz.Montar(Node, canvas, servicios.Almacen);
+        escala.Cambiada += AjustarMarco;
         var lienzo = EstiloMovil.Nodo(RectTransform, "Lienzo del alumno");
         EstiloMovil.Llenar(lienzo, 0);
         lienzoPrincipal = lienzo.Node;
@@ -209,7 +214,7 @@ public sealed partial class AlumnoMovil : Component
     {
         var (ancho, alto) = (Engine.ScreenWidth, Engine.ScreenHeight);
         if (ancho <= 0 || alto <= 0) return;
-        var marco = MarcoAlumno.Calcular(ancho, alto, Engine.SafeArea.Width, EsPartida(actual));
+        var marco = MarcoAlumno.Calcular(ancho, alto, Engine.SafeArea.Width, EsPartida(actual), escala.Porcentaje / 100f);
         var c = marco.MargenContenido;
         var m = marco.MargenBarras;
         EstiloMovil.Zona(contenido, Vector2.Zero, Vector2.One, new Vector2(c, 81), new Vector2(-c, -74));

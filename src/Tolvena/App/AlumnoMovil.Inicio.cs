@@ -199,7 +199,8 @@ public sealed partial class AlumnoMovil
             detalleClase!.Text = DetalleSinClase;
             mensaje = avisoEntrada;
         }
-        mensaje ??= cliente.Mensaje;
+        // Home speaks of the connection only: an answer's result from another screen is not news here.
+        mensaje ??= cliente.MensajeConexion;
 
         estadoConexion!.Color = AccesoAula ? EstiloMovil.Turquesa : ocupado ? EstiloMovil.Muted : EstiloMovil.Amarillo;
         var texto = !string.IsNullOrWhiteSpace(mensaje) ? mensaje : cliente.AvisoBloqueoAula ?? "";

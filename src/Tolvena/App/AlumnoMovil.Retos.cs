@@ -47,6 +47,11 @@ public sealed partial class AlumnoMovil
         : EsPendiente(reto) ? EstiloMovil.Blanco
         : EstiloMovil.Muted;
 
+    /// How many more answers the challenge takes.
+    public static string LineaIntentos(int restantes) => restantes == 1
+        ? "Puedes responder una sola vez."
+        : string.Format(CultureInfo.InvariantCulture, "Puedes responder hasta {0} veces.", restantes);
+
     bool RetosPermitidos() => AccesoAula && cliente.Estado?.politica?.retos == true;
 
     List<RetoAula> RetosPorNivel()
@@ -81,6 +86,8 @@ public sealed partial class AlumnoMovil
         foreach (var boton in controlesRetos) boton.Interactable = libre;
         if (textoRespuesta == null) return;
         var texto = estadoAntesDeActualizar != null ? "Actualizando retos…" : cliente.Ocupado ? "Un momento…" : mensajeReto ?? "";
+        // A hint that arrived is in the card already ("Pista · …"), not again as the status.
+        if (reto?.pista is { Length: > 0 } pista && texto == pista) texto = "";
         textoRespuesta.Text = texto;
         textoRespuesta.Color = reto != null ? ColorEstadoReto(reto) : EstiloMovil.Acento;
         textoRespuesta.Node.SetActive(!string.IsNullOrWhiteSpace(texto));
@@ -135,9 +142,9 @@ public sealed partial class AlumnoMovil
         estilo.Texto(tarjeta, reto.pregunta ?? "", 27, EstiloMovil.Blanco, false, TextAnchor.MiddleLeft);
         if (pendiente && !string.IsNullOrWhiteSpace(reto.pista))
             estilo.Texto(tarjeta, "Pista · " + reto.pista, 23, EstiloMovil.Amarillo, false, TextAnchor.MiddleLeft);
-        AgregarRespuesta(tarjeta);
-
+        // The status line goes under the controls, so a message never moves the field or button in use.
         if (pendiente) AgregarControlesRespuesta(tarjeta, reto, borrador);
+        AgregarRespuesta(tarjeta);
         if (reto.resuelto && cliente.Estado?.politica?.tienda == true)
             controlesRetos.Add(estilo.Boton(columna, "Ir a la tienda", EstiloMovil.Primario, EstiloMovil.Fondo, () => Mostrar(Pantalla.Tienda), 60));
     }
@@ -145,7 +152,7 @@ public sealed partial class AlumnoMovil
     void AgregarControlesRespuesta(RectTransform tarjeta, RetoAula reto, string borrador)
     {
         var id = reto.id!;
-        estilo.Texto(tarjeta, "Puedes responder una sola vez.", 23, EstiloMovil.Amarillo, true, TextAnchor.MiddleLeft);
+        estilo.Texto(tarjeta, LineaIntentos(reto.intentos_restantes), 23, EstiloMovil.Amarillo, true, TextAnchor.MiddleLeft);
         if (reto.tipo == "corta")
         {
             entradaRespuesta = estilo.Entrada(tarjeta, "Escribe tu respuesta", false);
@@ -164,7 +171,7 @@ public sealed partial class AlumnoMovil
             }
         }
         if (reto.pista_disponible)
-            controlesRetos.Add(estilo.Boton(tarjeta, "Pedir pista", EstiloMovil.Superficie, EstiloMovil.Acento,
+            controlesRetos.Add(estilo.Boton(tarjeta, "Pedir pista", EstiloMovil.Elevado, EstiloMovil.Acento,
                 () => EjecutarReto(() => cliente.PedirPista(id)), 57));
     }
 
@@ -192,7 +199,6 @@ public sealed partial class AlumnoMovil
 
         var lista = estilo.Tarjeta(padre, nombreMateria, EstiloMovil.Superficie, 17, 10);
         estilo.Texto(lista, string.Format(CultureInfo.InvariantCulture, "{0} · Nivel {1}", nombreMateria, nivelReto), 30, EstiloMovil.Blanco, true, TextAnchor.MiddleLeft);
-        AgregarRespuesta(lista);
         if (retos.Count == 0)
             estilo.Texto(lista, "Todavía no hay retos de esta materia en este nivel.", 25, EstiloMovil.Muted, false, TextAnchor.MiddleLeft);
         foreach (var reto in retos)
@@ -204,6 +210,7 @@ public sealed partial class AlumnoMovil
             controlesRetos.Add(boton);
         }
         controlesRetos.Add(estilo.Boton(padre, "Actualizar retos", EstiloMovil.Superficie, EstiloMovil.Muted, ActualizarDesdeAula, 56));
+        AgregarRespuesta(padre);
     }
 
     /// A subject or level button: the current choice in the main colour, the others raised.
@@ -280,6 +287,7 @@ public sealed partial class AlumnoMovil
 
     void OlvidarRetos()
     {
+        mensajeReto = null;
         entradaRespuesta = null;
         textoRespuesta = null;
         firmaRetos = null;

@@ -61,6 +61,15 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
 
     public void StopMovement() => velocity = Vector2.Zero;
 
+    /// <see cref="ScrollToShow"/> once the target has been placed in a later frame (it may just have been shown,
+    /// or its text changed its size).
+    public void ScrollToShowWhenPlaced(RectTransform target, float margin = 16f)
+    {
+        pendingShow = (target, Tiempo.Frame, margin);
+    }
+
+    private (RectTransform Target, long Frame, float Margin)? pendingShow;
+
     /// Moves the content the least so that a rectangle inside it shows whole in the view, with a margin (its top
     /// when it is taller than the view). Uses the last frame's placement.
     public void ScrollToShow(RectTransform target, float margin = 16f)
@@ -142,6 +151,11 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     protected internal override void LateUpdate()
     {
         if (Content is null) return;
+        if (pendingShow is { } show && (show.Target.Node is not { IsDestroyed: false } || show.Target.Node.PlacedFrame > show.Frame))
+        {
+            pendingShow = null;
+            if (!show.Target.Node.IsDestroyed && show.Target.Node.ActiveInHierarchy) ScrollToShow(show.Target, show.Margin);
+        }
         UpdateBounds();
         var dt = Tiempo.Delta;
         var offset = CalculateOffset(Vector2.Zero);

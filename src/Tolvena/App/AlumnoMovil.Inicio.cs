@@ -15,6 +15,7 @@ public sealed partial class AlumnoMovil
     const string RotuloEntrando = "Entrando a la clase…";
     const string RotuloVerOpciones = "Escribir invitación o datos";
     const string RotuloOcultarOpciones = "Ocultar datos de acceso";
+    public const string SinNavegador = "No se pudo abrir el navegador. Copiamos la dirección de Brimsal: pégala en tu navegador.";
 
     TextField? nombreAlumno, codigoBrimsal, entradaInvitacion, direccion, clave;
     RectTransform? accesoClase, registroBrimsal, opcionesEntrada, accionesClase, actividadesInicio;
@@ -94,8 +95,7 @@ public sealed partial class AlumnoMovil
         registroBrimsal = estilo.Tarjeta(padre, "Nombre de Brimsal", EstiloMovil.Superficie, 16, 8);
         estilo.Texto(registroBrimsal, "Entra a Brimsal y genera un código para usar aquí el nombre de tu cuenta.", 20,
             EstiloMovil.Muted, false, TextAnchor.MiddleLeft);
-        estilo.Boton(registroBrimsal, "Obtener código en Brimsal", EstiloMovil.Elevado, EstiloMovil.Acento,
-            () => servicios.AbrirEnlace(PaginaVinculoBrimsal), 46);
+        estilo.Boton(registroBrimsal, "Obtener código en Brimsal", EstiloMovil.Elevado, EstiloMovil.Acento, AbrirPaginaBrimsal, 46);
         codigoBrimsal = estilo.Entrada(registroBrimsal, "Código de Brimsal", true);
         codigoBrimsal.CharacterLimit = 32;
         codigoBrimsal.OnSubmit.AddListener(_ => EntrarPorLoQueSeVe());
@@ -140,6 +140,15 @@ public sealed partial class AlumnoMovil
         verBrimsal = !verBrimsal;
         if (!verBrimsal && codigoBrimsal != null) codigoBrimsal.Text = "";
         avisoEntrada = null;
+        ActualizarInicio();
+    }
+
+    /// Opens Brimsal's page for the code; without a browser the address goes to the clipboard and home says so.
+    void AbrirPaginaBrimsal()
+    {
+        if (servicios.AbrirEnlace(PaginaVinculoBrimsal)) return;
+        servicios.Portapapeles.SetText(PaginaVinculoBrimsal);
+        avisoEntrada = SinNavegador;
         ActualizarInicio();
     }
 
@@ -204,6 +213,9 @@ public sealed partial class AlumnoMovil
 
         estadoConexion!.Color = AccesoAula ? EstiloMovil.Turquesa : ocupado ? EstiloMovil.Muted : EstiloMovil.Amarillo;
         var texto = !string.IsNullOrWhiteSpace(mensaje) ? mensaje : cliente.AvisoBloqueoAula ?? "";
+        // A new message is brought into view: it may sit below the fold, under the code card.
+        if (texto != estadoConexion.Text && !string.IsNullOrWhiteSpace(texto))
+            estadoConexion.Node.GetInParent<ScrollView>()?.ScrollToShowWhenPlaced(estadoConexion.RectTransform);
         estadoConexion.Text = texto;
         estadoConexion.Node.SetActive(!string.IsNullOrWhiteSpace(texto));
     }

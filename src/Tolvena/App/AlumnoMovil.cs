@@ -172,6 +172,10 @@ public sealed partial class AlumnoMovil : Component
         estadoCabecera = estilo.Texto(estado, "Sin conexión", 19, EstiloMovil.Muted, true, TextAnchor.MiddleLeft);
         EstiloMovil.Zona(estadoCabecera.RectTransform, Vector2.Zero, Vector2.One, new Vector2(38, 1), new Vector2(-12, -1));
         estadoCabecera.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        // The longest states ("Acceso pausado", "Reconectando…") shrink a little to stay inside the plate.
+        estadoCabecera.BestFit = true;
+        estadoCabecera.BestFitMinSize = 13;
+        estadoCabecera.BestFitMaxSize = 19;
     }
 
     void PrepararNavegacion()
@@ -185,6 +189,8 @@ public sealed partial class AlumnoMovil : Component
             var destino = (Pantalla)i;
             var boton = estilo.Boton(fila, Secciones[i], EstiloMovil.Superficie, EstiloMovil.Muted,
                 () => Mostrar(destino, null, false, null), 52);
+            // Out of reach, a section's plate melts into the bar and only its faded name stays.
+            boton.Colors = boton.Colors with { Disabled = new Color(1, 1, 1, 0) };
             var rotulo = EstiloMovil.Rotulo(boton);
             rotulo.BestFit = true;
             rotulo.BestFitMinSize = 14;
@@ -269,6 +275,8 @@ public sealed partial class AlumnoMovil : Component
         OlvidarRetos();
     }
 
+    /// The current section raised in the accent; sections out of reach (no class yet) faded, never brighter
+    /// than the ones that can be used.
     void ColorearNavegacion()
     {
         var elegido = EsPartida(actual) ? (int)Pantalla.Juegos : (int)actual;
@@ -276,7 +284,8 @@ public sealed partial class AlumnoMovil : Component
         {
             var marcado = i == elegido;
             ((Image)navegacion[i].TargetGraphic!).Color = marcado ? EstiloMovil.Elevado : EstiloMovil.Superficie;
-            rotulos[i].Color = marcado ? EstiloMovil.Acento : EstiloMovil.Muted;
+            rotulos[i].Color = marcado ? EstiloMovil.Acento
+                : navegacion[i].Interactable ? EstiloMovil.Muted : EstiloMovil.Muted with { A = 0.45f };
         }
     }
 
@@ -387,6 +396,7 @@ public sealed partial class AlumnoMovil : Component
         estadoCabecera.Color = color;
         indicadorCabecera.Color = color;
         for (var i = 1; i < navegacion.Length; i++) navegacion[i].Interactable = AccesoAula;
+        ColorearNavegacion();
     }
 
     protected override void OnDestroy()

@@ -68,8 +68,7 @@ public sealed class FakeInput : IInputSource
         // Each transition in order, then every pointer where it ended (a move after the last transition counts).
         state.Pointers.AddRange(transitions);
         foreach (var (id, p) in pointers)
-            if (transitions.FindLastIndex(t => t.Id == id) is var last && (last < 0 || transitions[last].Position != p.Position))
-                state.Pointers.Add(p);
+            if (LastTransition(id) is not { } last || last.Position != p.Position) state.Pointers.Add(p);
         transitions.Clear();
         state.Wheel = wheel;
         wheel = Vector2.Zero;
@@ -84,6 +83,13 @@ public sealed class FakeInput : IInputSource
         released.Clear();
         state.Text.Append(text);
         text.Clear();
+    }
+
+    private PointerSample? LastTransition(int id)
+    {
+        for (var i = transitions.Count - 1; i >= 0; i--)
+            if (transitions[i].Id == id) return transitions[i];
+        return null;
     }
 
     // Keys released this frame stay down for the frame and go up at the next poll.

@@ -63,7 +63,7 @@ public class TecladoVentanaTests(PantallaCompartida compartida)
             .GuardarPng(Path.Combine(Capturas, "teclado-1-foco-nombre.png"));
         ventana.Entrada.Escribir("lia");
         ventana.Entrada.Tecla("Return");
-        replica.Alumno.Cliente.Conectar(new Uri("http://127.0.0.1:" + servidor.Puerto).Authority, ClaveDe(servidor.Invitacion), "replica", "");
+        replica.Alumno.Cliente.Conectar(new Uri("http://127.0.0.1:" + servidor.Puerto).Authority, VentanaTests.ClaveDe(servidor.Invitacion), "replica", "");
         replica.Esperar(() => replica.Alumno.AccesoAula);
         replica.Motor.RunFrame();
         ventana.EsperarCaptura(c => c.Contar(insignia.X0, insignia.Y0, insignia.X1, insignia.Y1, Paleta.Turquesa) > 40)
@@ -88,7 +88,4 @@ public class TecladoVentanaTests(PantallaCompartida compartida)
                 && c.Contar(tarjeta.X0, tarjeta.Y0, tarjeta.X1, tarjeta.Y1, Paleta.Turquesa) > 40)
             .GuardarPng(Path.Combine(Capturas, "teclado-4-respondido.png"));
     }
-
-    static string ClaveDe(string invitacion) =>
-        invitacion.Split('\n').First(l => l.StartsWith("Clave de clase:", StringComparison.Ordinal))["Clave de clase:".Length..].Trim();
 }

@@ -180,13 +180,17 @@ public sealed partial class AlumnoMovil
         var materias = estilo.Tarjeta(padre, "Materias", EstiloMovil.Superficie, 17, 10);
         estilo.Texto(materias, "Elige una materia", 25, EstiloMovil.Blanco, true, TextAnchor.MiddleLeft);
         RectTransform? fila = null;
+        var rotulosMaterias = new List<Label>();
         for (var i = 0; i < MateriaReto.Todas.Count; i++)
         {
             if (i % 4 == 0) fila = EstiloMovil.Fila(materias, "Materias", 8, 58);
             var materia = MateriaReto.Todas[i];
             var boton = BotonDeEleccion(fila!, materia.Etiqueta, materia.Clave == materiaReto, () => { materiaReto = materia.Clave; SeleccionarReto(null); }, 58);
             AjustarRotuloBoton(boton, 21, 5, 4);
+            rotulosMaterias.Add(EstiloMovil.Rotulo(boton));
         }
+        // Every subject at the size the longest name fits, not each at its own.
+        RotulosDeIgualTamano.Igualar(materias.Node, rotulosMaterias, 21);
         estilo.Texto(materias, "Nivel del reto", 22, EstiloMovil.Muted, true, TextAnchor.MiddleLeft);
         var niveles = EstiloMovil.Fila(materias, "Niveles", 6, 51);
         for (var nivel = 1; nivel <= NivelesRetos; nivel++)

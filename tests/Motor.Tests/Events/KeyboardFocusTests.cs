@@ -134,25 +134,8 @@ public class KeyboardFocusTests
     public void The_focused_control_is_scrolled_into_its_view()
     {
         using var scene = new Scene();
-        var root = Scene.Place(scene.Canvas, "Lista", 60, 200, 600, 800);
-        var scroll = root.Add<ScrollView>();
-        scroll.MovementType = MovementType.Clamped;
-        var viewport = new Node("Área visible", root);
-        viewport.RectTransform.AnchorMin = Vector2.Zero;
-        viewport.RectTransform.AnchorMax = Vector2.One;
-        viewport.RectTransform.SizeDelta = Vector2.Zero;
-        viewport.Add<Image>().Color = Color.Clear;
-        viewport.Add<RectMask>();
-        var content = new Node("Contenido", viewport).RectTransform;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        var column = content.Node.Add<VerticalLayoutGroup>();
-        column.ChildControlWidth = column.ChildControlHeight = true;
+        var (scroll, content, column) = ScrollArea.Make(scene.Canvas, 60, 200, 600, 800);
         column.Spacing = 20;
-        content.Node.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Viewport = viewport.RectTransform;
-        scroll.Content = content;
         var log = new List<string>();
         var rows = new List<Button>();
         for (var i = 0; i < 12; i++)
@@ -163,7 +146,7 @@ public class KeyboardFocusTests
         }
         scene.Frame(2);
 
-        var view = viewport.RectTransform.CanvasRect;
+        var view = scroll.Viewport!.CanvasRect;
         foreach (var (key, shift, expected) in new[] { (Key.Tab, true, 11), (Key.Up, false, 10), (Key.Tab, false, 11), (Key.Tab, false, 0), (Key.Down, false, 1) })
         {
             Press(scene, key, shift);

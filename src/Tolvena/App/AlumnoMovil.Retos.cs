@@ -220,8 +220,8 @@ public sealed partial class AlumnoMovil
     /// A subject or level button: the current choice in the main colour, the others raised.
     Button BotonDeEleccion(RectTransform fila, string titulo, bool elegido, Action accion, float altura)
     {
-        var boton = estilo.Boton(fila, titulo, elegido ? EstiloMovil.Primario : EstiloMovil.Elevado,
-            elegido ? EstiloMovil.Fondo : EstiloMovil.Blanco, accion, altura);
+        var boton = estilo.Boton(fila, titulo, EstiloMovil.Elevado, EstiloMovil.Blanco, accion, altura);
+        EstiloMovil.Marcar(boton, elegido, EstiloMovil.Elevado);
         controlesRetos.Add(boton);
         return boton;
     }

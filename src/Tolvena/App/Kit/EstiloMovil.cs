@@ -208,6 +208,14 @@ public sealed class EstiloMovil : IDisposable
     }
 
     /// The label a kit button carries.
+    /// Marks a choice button (a tab, a subject, a level): the current one in the main colour with dark text, the
+    /// others on `sinMarcar` with white text.
+    public static void Marcar(Button boton, bool marcado, Color sinMarcar)
+    {
+        ((Image)boton.TargetGraphic!).Color = marcado ? Primario : sinMarcar;
+        Rotulo(boton).Color = marcado ? Fondo : Blanco;
+    }
+
     public static Label Rotulo(Button boton) => boton.Node.GetInChildren<Label>()!;
 
     public TextField Entrada(RectTransform padre, string ejemplo, bool clave)

@@ -386,12 +386,20 @@ public sealed partial class AlumnoMovil : Component
         return cliente.Estado?.perfil?.id_publico ?? cliente.NombreClase;
     }
 
+    /// The palette colour a connection badge tone names (the badge is the header's; the kit knows only colours).
+    static Color ColorDeTono(TonoInsignia tono) => tono switch
+    {
+        TonoInsignia.Turquesa => EstiloMovil.Turquesa,
+        TonoInsignia.Amarillo => EstiloMovil.Amarillo,
+        _ => EstiloMovil.Muted,
+    };
+
     /// Refreshes the connection badge and enables the navigation beyond home only with class access.
     public void ActualizarCabecera()
     {
         if (estadoCabecera == null || indicadorCabecera == null) return;
         var insignia = InsigniaConexion.De(cliente);
-        var color = EstiloMovil.ColorDe(insignia.Tono);
+        var color = ColorDeTono(insignia.Tono);
         estadoCabecera.Text = insignia.Texto;
         estadoCabecera.Color = color;
         indicadorCabecera.Color = color;

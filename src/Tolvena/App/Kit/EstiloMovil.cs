@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tolvena.Conexion;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Text;
@@ -144,14 +143,6 @@ public sealed class EstiloMovil : IDisposable
 
     public static string Monedas(int cantidad) =>
         cantidad == 1 ? "1 moneda" : string.Format(CultureInfo.InvariantCulture, "{0} monedas", cantidad);
-
-    /// The palette colour a connection badge tone names.
-    public static Color ColorDe(TonoInsignia tono) => tono switch
-    {
-        TonoInsignia.Turquesa => Turquesa,
-        TonoInsignia.Amarillo => Amarillo,
-        _ => Muted,
-    };
 
     /// Colour s moved toward t by p, each of the four components.
     public static Color Mezclar(Color s, Color t, float p) =>

@@ -59,7 +59,7 @@ public sealed class IntroBrimsal : Component
         capa.Node.Add<BackAction>().Run = Cerrar;
 
         inicio = Tiempo.RealPrecise;
-        melodia = Node.GetInParent<ServiciosApp>()?.Audio.PlayOnce(RecursoMelodia);
+        melodia = ServiciosApp.De(Node).Audio.PlayOnce(RecursoMelodia);
         Animar(0);
     }
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Tolvena.App;
 using Tolvena.Motor.Core;
-using Tolvena.Motor.Device;
 using Tolvena.Motor.Windowing;
 
 namespace Tolvena.Bench.App;
@@ -18,38 +17,27 @@ public sealed class ReposoVentanaHarness : IHarness
     {
         var segundos = Array.IndexOf(args, "--segundos") is var i and >= 0 && i + 1 < args.Length ? double.Parse(args[i + 1]) : 20;
         using var servidor = ServidorDemoBanco.Iniciar();
-        var carpeta = Directory.CreateTempSubdirectory("tolvena-reposo-").FullName;
-        try
-        {
-            using var motor = Engine.CreateWindowed(new WindowOptions { Title = "Tolvena reposo", Width = 540, Height = 960 });
-            var alumno = AlumnoMovil.Crear(s =>
-            {
-                s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
-                s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
-            });
-            // The intro plays once; then the screen settles.
-            Correr(motor, 8);
-            Console.WriteLine($"Ventana 540 × 960, {segundos:0} s por pantalla, CPU de todo el proceso (100 % = un núcleo)");
-            Medir(motor, "Inicio, sin clase", segundos);
+        using var motor = Engine.CreateWindowed(new WindowOptions { Title = "Tolvena reposo", Width = 540, Height = 960 });
+        using var banco = new AlumnoDeBanco(motor);
+        var alumno = banco.Alumno;
+        // The intro plays once; then the screen settles.
+        Correr(motor, 8);
+        Console.WriteLine($"Ventana 540 × 960, {segundos:0} s por pantalla, CPU de todo el proceso (100 % = un núcleo)");
+        Medir(motor, "Inicio, sin clase", segundos);
 
-            alumno.Cliente.Conectar(servidor.Direccion, servidor.Clave, "Banco reposo", "");
-            var limite = Stopwatch.StartNew();
-            motor.RunUntil(() => alumno.AccesoAula || limite.Elapsed.TotalSeconds > 15);
-            if (!alumno.AccesoAula) throw new InvalidOperationException("No se pudo entrar a la clase: " + alumno.Cliente.Mensaje);
-            Correr(motor, 3);
-            Medir(motor, "Inicio, en clase", segundos);
-            foreach (var (pantalla, nombre) in new[] { (Pantalla.Retos, "Retos"), (Pantalla.Juegos, "Menú de juegos") })
-            {
-                alumno.Mostrar(pantalla);
-                Correr(motor, 3);
-                Medir(motor, nombre + ", en clase", segundos);
-            }
-            MedirRespuesta(motor);
-        }
-        finally
+        alumno.Cliente.Conectar(servidor.Direccion, servidor.Clave, "Banco reposo", "");
+        var limite = Stopwatch.StartNew();
+        motor.RunUntil(() => alumno.AccesoAula || limite.Elapsed.TotalSeconds > 15);
+        if (!alumno.AccesoAula) throw new InvalidOperationException("No se pudo entrar a la clase: " + alumno.Cliente.Mensaje);
+        Correr(motor, 3);
+        Medir(motor, "Inicio, en clase", segundos);
+        foreach (var (pantalla, nombre) in new[] { (Pantalla.Retos, "Retos"), (Pantalla.Juegos, "Menú de juegos") })
         {
-            try { Directory.Delete(carpeta, true); } catch (IOException) { }
+            alumno.Mostrar(pantalla);
+            Correr(motor, 3);
+            Medir(motor, nombre + ", en clase", segundos);
         }
+        MedirRespuesta(motor);
         return Task.FromResult(0);
     }
 

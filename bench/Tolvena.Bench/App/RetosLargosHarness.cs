@@ -3,7 +3,6 @@ using System.Text.Json;
 using Microsoft.Extensions.DependencyInjection;
 using Tolvena.App;
 using Tolvena.Motor.Core;
-using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
 using Tolvena.Motor.Ui;
 using Tolvena.Profesor;
@@ -25,13 +24,11 @@ public sealed class RetosLargosHarness : IHarness
     public async Task<int> RunAsync(string[] args)
     {
         var datos = Directory.CreateTempSubdirectory("tolvena-bench-largos-").FullName;
-        var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-largos-alumno-").FullName;
         var app = ServidorProfesor.CrearApp(new OpcionesProfesor
         {
             CarpetaDatos = datos, Urls = ["http://127.0.0.1:0"], Demo = true, ContrasenaProfesor = "bench", Salida = TextWriter.Null,
         });
         await app.StartAsync();
-        var contexto = SynchronizationContext.Current;
         try
         {
             var editor = ActivatorUtilities.CreateInstance<EditorRetos>(app.Services);
@@ -44,12 +41,8 @@ public sealed class RetosLargosHarness : IHarness
             var clave = app.Services.GetRequiredService<Tolvena.Profesor.Clase.RepositorioClase>().Actual.Clave;
 
             using var motor = Engine.CreateHeadless(720, 1280);
-            SynchronizationContext.SetSynchronizationContext(motor.Context);
-            var alumno = AlumnoMovil.Crear(s =>
-            {
-                s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
-                s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
-            });
+            using var banco = new AlumnoDeBanco(motor);
+            var alumno = banco.Alumno;
             motor.RunFrame(Cuadro);
             motor.FakeInput!.Press(Key.Escape);
             motor.RunFrame(Cuadro);
@@ -80,10 +73,9 @@ public sealed class RetosLargosHarness : IHarness
         }
         finally
         {
-            SynchronizationContext.SetSynchronizationContext(contexto);
             await app.StopAsync();
             await app.DisposeAsync();
-            try { Directory.Delete(carpeta, true); Directory.Delete(datos, true); } catch (IOException) { }
+            try { Directory.Delete(datos, true); } catch (IOException) { }
         }
         return 0;
     }

@@ -161,11 +161,16 @@ public sealed class EventSystem : Component
         if (ArrowKeysReserved.Any) return;
         Vector2? direction = input.WasPressed(Key.Up) ? Vector2.UnitY : input.WasPressed(Key.Down) ? -Vector2.UnitY
             : input.WasPressed(Key.Left) ? -Vector2.UnitX : input.WasPressed(Key.Right) ? Vector2.UnitX : null;
-        if (direction is not { } d) return;
+        if (direction is { } d) Move(d);
+    }
+
+    /// To the nearest control that way, or without a focus in the screen to its first (down, right) or last one.
+    private void Move(Vector2 direction)
+    {
         var stops = FocusNavigation.InReadingOrder(Engine);
         var target = CurrentSelected is { } current && stops.Exists(s => s.Control.Node == current)
-            ? FocusNavigation.Nearest(stops, current, d)
-            : FocusNavigation.Step(stops, null, d.X < 0 || d.Y > 0);
+            ? FocusNavigation.Nearest(stops, current, direction)
+            : FocusNavigation.Step(stops, null, direction.X < 0 || direction.Y > 0);
         if (target is not null) Focus(target);
     }
 

@@ -26,6 +26,9 @@ public sealed class ClaseDeBanco : IAsyncDisposable
         return new ClaseDeBanco(app, datos);
     }
 
+    /// The server's services, for a harness that changes the class as the teacher would.
+    public IServiceProvider Servicios => app.Services;
+
     public RepositorioClase Clase => (RepositorioClase)app.Services.GetService(typeof(RepositorioClase))!;
 
     /// "127.0.0.1:PUERTO", as a teacher writes it.

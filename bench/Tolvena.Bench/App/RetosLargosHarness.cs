@@ -5,7 +5,6 @@ using Tolvena.App;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Input;
 using Tolvena.Motor.Ui;
-using Tolvena.Profesor;
 using Tolvena.Profesor.Http;
 using Tolvena.Profesor.Retos;
 
@@ -23,60 +22,37 @@ public sealed class RetosLargosHarness : IHarness
 
     public async Task<int> RunAsync(string[] args)
     {
-        var datos = Directory.CreateTempSubdirectory("tolvena-bench-largos-").FullName;
-        var app = ServidorProfesor.CrearApp(new OpcionesProfesor
-        {
-            CarpetaDatos = datos, Urls = ["http://127.0.0.1:0"], Demo = true, ContrasenaProfesor = "bench", Salida = TextWriter.Null,
-        });
-        await app.StartAsync();
-        try
-        {
-            var editor = ActivatorUtilities.CreateInstance<EditorRetos>(app.Services);
-            for (var i = 0; i < Retos; i++)
-                editor.Crear(new CamposJson(JsonSerializer.SerializeToElement(new Dictionary<string, object?>
-                {
-                    ["area"] = "algoritmos", ["nivel"] = 1, ["titulo"] = $"Reto largo {i + 1}", ["pregunta"] = "¿2 + 2?", ["tipo"] = "corta",
-                    ["correcta"] = "4", ["pista"] = "", ["categoria"] = "", ["puntos"] = 1, ["monedas"] = 1, ["experiencia"] = 0, ["intentos"] = 1, ["diario"] = false,
-                })));
-            var clave = app.Services.GetRequiredService<Tolvena.Profesor.Clase.RepositorioClase>().Actual.Clave;
-
-            using var motor = Engine.CreateHeadless(720, 1280);
-            using var banco = new AlumnoDeBanco(motor);
-            var alumno = banco.Alumno;
-            motor.RunFrame(Cuadro);
-            motor.FakeInput!.Press(Key.Escape);
-            motor.RunFrame(Cuadro);
-            alumno.Cliente.Conectar(new Uri(app.Urls.First()).Authority, clave, "Banco largos", "");
-            var limite = Stopwatch.StartNew();
-            while (!alumno.AccesoAula && limite.Elapsed.TotalSeconds < 15)
+        await using var clase = await ClaseDeBanco.Iniciar();
+        var editor = ActivatorUtilities.CreateInstance<EditorRetos>(clase.Servicios);
+        for (var i = 0; i < Retos; i++)
+            editor.Crear(new CamposJson(JsonSerializer.SerializeToElement(new Dictionary<string, object?>
             {
-                motor.RunFrame(Cuadro);
-                Thread.Sleep(1);
-            }
-            if (!alumno.AccesoAula) throw new InvalidOperationException("No se pudo entrar a la clase del banco.");
-            alumno.Mostrar(Pantalla.Retos);
-            for (var i = 0; i < 60; i++) motor.RunFrame(Cuadro);
+                ["area"] = "algoritmos", ["nivel"] = 1, ["titulo"] = $"Reto largo {i + 1}", ["pregunta"] = "¿2 + 2?", ["tipo"] = "corta",
+                ["correcta"] = "4", ["pista"] = "", ["categoria"] = "", ["puntos"] = 1, ["monedas"] = 1, ["experiencia"] = 0, ["intentos"] = 1, ["diario"] = false,
+            })));
 
-            var corta = Medir(motor);
-            var construcciones = new List<double>();
-            for (var vez = 0; vez < 5; vez++)
-            {
-                Tocar(motor, "Matemáticas");
-                construcciones.Add(Tocar(motor, "Algoritmos"));
-            }
-            var larga = Medir(motor);
-            Console.WriteLine($"Lista de {Retos} retos (headless 720 × 1280):");
-            Console.WriteLine("  " + Percentiles.Report("cuadro que construye la lista (toque en la materia)", construcciones, "ms"));
-            Console.WriteLine("  " + Percentiles.Report("cuadro quieto con la lista corta", corta, "ms"));
-            Console.WriteLine("  " + Percentiles.Report("cuadro quieto con la lista larga", larga, "ms"));
-            Console.WriteLine($"  Diferencia de medianas: {Percentiles.Of(larga, 0.5) - Percentiles.Of(corta, 0.5):0.###} ms por cuadro");
-        }
-        finally
+        using var motor = Engine.CreateHeadless(720, 1280);
+        using var banco = new AlumnoDeBanco(motor);
+        motor.RunFrame(Cuadro);
+        motor.FakeInput!.Press(Key.Escape);
+        motor.RunFrame(Cuadro);
+        clase.Entrar(motor, banco.Alumno, "Banco largos");
+        banco.Alumno.Mostrar(Pantalla.Retos);
+        for (var i = 0; i < 60; i++) motor.RunFrame(Cuadro);
+
+        var corta = Medir(motor);
+        var construcciones = new List<double>();
+        for (var vez = 0; vez < 5; vez++)
         {
-            await app.StopAsync();
-            await app.DisposeAsync();
-            try { Directory.Delete(datos, true); } catch (IOException) { }
+            Tocar(motor, "Matemáticas");
+            construcciones.Add(Tocar(motor, "Algoritmos"));
         }
+        var larga = Medir(motor);
+        Console.WriteLine($"Lista de {Retos} retos (headless 720 × 1280):");
+        Console.WriteLine("  " + Percentiles.Report("cuadro que construye la lista (toque en la materia)", construcciones, "ms"));
+        Console.WriteLine("  " + Percentiles.Report("cuadro quieto con la lista corta", corta, "ms"));
+        Console.WriteLine("  " + Percentiles.Report("cuadro quieto con la lista larga", larga, "ms"));
+        Console.WriteLine($"  Diferencia de medianas: {Percentiles.Of(larga, 0.5) - Percentiles.Of(corta, 0.5):0.###} ms por cuadro");
         return 0;
     }
 

@@ -22,7 +22,7 @@ public sealed class SalaCarrera(string id, int esperaMs, Random azar) : Sala(id,
         var cola = giros[asiento];
         if (tablero.Terminada || cola.Count >= TurnosEnCola) return false;
         int actual = cola.Count > 0 ? cola.Peek() : tablero.Direccion(asiento);
-        if (direccion < 0 || direccion == actual || direccion == TableroEstelas.Reversa(actual)) return false;
+        if (direccion < 0 || direccion == actual || direccion == RejillaEstelas.Reversa(actual)) return false;
         cola.Enqueue(direccion);
         return true;
     }

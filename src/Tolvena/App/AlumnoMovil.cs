@@ -5,6 +5,7 @@ using Tolvena.App.Kit;
 using Tolvena.Aula.Direcciones;
 using Tolvena.Aula.Mesa;
 using Tolvena.Conexion;
+using Tolvena.Juegos.Duelos;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Text;
@@ -284,6 +285,10 @@ public sealed partial class AlumnoMovil : Component
                     AbrirPartida,
                     () => Mostrar(Pantalla.Inicio),
                     entrarEnRed);
+                break;
+            case Pantalla.Combate:
+            case Pantalla.Estelas:
+                DuelosMovil.Montar(vista!, pliva, estilo, cliente, pantalla == Pantalla.Combate, partidaInicial);
                 break;
             // The shop, tutor, submissions and game screens are built by their own screens; until those exist
             // the node stays empty.

@@ -177,7 +177,7 @@ public sealed partial class DuelosMovil
                 imagen.Sprite = pliva;
                 imagen.PreserveAspect = true;
                 imagen.RaycastTarget = false;
-                imagen.Color = color;
+                imagen.Color = ArenaCombateMovil.Tenir(color, 0.58f, 1f);
             }
             var rotulo = EstiloMovil.Rotulo(boton);
             rotulo.Text = tipo.Nombre + " · " + tipo.Elemento;

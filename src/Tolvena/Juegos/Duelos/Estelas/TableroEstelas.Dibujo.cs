@@ -63,7 +63,8 @@ public sealed partial class TableroEstelas
         Primitivas.Elipse(lienzo, cabeza, new Vector2(0.45f * c, 0.2f * c), Rgba.Color(color, 144 / 255f), Rgba.Color(color, 56 / 255f), LadosEsfera);
         if (plivas[s].Sprite == null) Esfera(lienzo, cabeza + new Vector2(0, 0.27f * c), 0.4f * c, Rgba.Color(color));
         if (!choques[s]) return;
-        var cruz = cabeza + new Vector2(0, 0.3f * c);
+        // Over the droplet picture, which covers the head itself.
+        var cruz = cabeza + new Vector2(0, (plivas[s].Sprite == null ? 0.3f : 1.05f) * c);
         var choque = Rgba.Color(Choque);
         Primitivas.Trazo(lienzo, cruz + new Vector2(-0.24f, -0.24f) * c, cruz + new Vector2(0.24f, 0.24f) * c, 0.08f * c, choque);
         Primitivas.Trazo(lienzo, cruz + new Vector2(-0.24f, 0.24f) * c, cruz + new Vector2(0.24f, -0.24f) * c, 0.08f * c, choque);

@@ -283,7 +283,7 @@ public sealed partial class ArenaCombateMovil : Graphic
 
     internal ref readonly JugadaLado Jugada(int s) => ref jugadas[s];
 
-    internal float ProgresoEntrada => inicioEntrada < 0 ? -1f : (float)((Ahora - inicioEntrada) / Coreografia.DuracionEntrada);
+    public float ProgresoEntrada => inicioEntrada < 0 ? -1f : (float)((Ahora - inicioEntrada) / Coreografia.DuracionEntrada);
 
     internal bool Animaciones => animaciones;
 

@@ -34,6 +34,8 @@ public class DuelosVentanaTests(PantallaCompartida compartida)
             && Cuenta(c, replica.Rectangulo("Navegación principal>Secciones>Inicio"), Paleta.Acento) > 12);
         var (x, y) = replica.Punto("Acceso con invitación>Campo de texto");
         ventana.Entrada.Clic(ventana.Id, x, y);
+        // Keys go to the focused window; with two windows on the display, focus this one first.
+        ventana.Entrada.Ejecutar("windowfocus", "--sync", ventana.Id.ToString());
         ventana.Entrada.Escribir(nombre);
         (x, y) = replica.Punto("Otras formas de entrar>Entrar con este texto");
         ventana.Entrada.Clic(ventana.Id, x, y);

@@ -41,6 +41,20 @@ sealed class Replica : IDisposable
         }
     }
 
+    /// Polls the class state until a listed match fits, and returns it.
+    public Tolvena.Aula.Registros.Juegos.PartidaAula EsperarPartida(Func<Tolvena.Aula.Registros.Juegos.PartidaAula, bool> cumple,
+        double segundos = 15)
+    {
+        Tolvena.Aula.Registros.Juegos.PartidaAula? hallada = null;
+        Esperar(() =>
+        {
+            if (!Alumno.Cliente.Actualizando && !Alumno.Cliente.Ocupado) Alumno.Cliente.Actualizar();
+            hallada = Array.Find(Alumno.Cliente.Estado?.partidas ?? [], p => p != null && cumple(p));
+            return hallada != null;
+        }, segundos);
+        return hallada!;
+    }
+
     public Node Nodo(string ruta)
     {
         Motor.RunFrame();

@@ -5,6 +5,8 @@ sealed class VentanaAlumno : IDisposable
 {
     readonly ProcesoDotnet proceso;
     readonly string configuracion = Directory.CreateTempSubdirectory("tolvena-ventana-").FullName;
+    // Windows of other app processes still open on the display: a second app's window is the one not listed here.
+    static readonly HashSet<ulong> Abiertas = [];
 
     public VentanaAlumno(PantallaVirtual pantalla, params string[] argumentos)
     {
@@ -16,7 +18,7 @@ sealed class VentanaAlumno : IDisposable
             ["TOLVENA_CONFIG_DIR"] = configuracion,
         });
         var limite = DateTime.UtcNow.AddSeconds(40);
-        while ((Id = Entrada.BuscarVentana("Tolvena")) == 0)
+        while ((Id = Nueva()) == 0)
         {
             if (proceso.Terminado || DateTime.UtcNow > limite)
                 throw new InvalidOperationException("La ventana no apareció:\n" + proceso.Salida);
@@ -24,6 +26,16 @@ sealed class VentanaAlumno : IDisposable
         }
         // A window read back must lie wholly on the screen: the top-left corner leaves room for 1280 × 720.
         Entrada.Ejecutar("windowmove", Id.ToString(), "0", "0");
+    }
+
+    ulong Nueva()
+    {
+        lock (Abiertas)
+        {
+            var id = Entrada.BuscarVentanas("Tolvena").FirstOrDefault(v => !Abiertas.Contains(v));
+            if (id != 0) Abiertas.Add(id);
+            return id;
+        }
     }
 
     public void CambiarTamano(int ancho, int alto) => Entrada.Ejecutar("windowsize", Id.ToString(), ancho.ToString(), alto.ToString());
@@ -58,6 +70,7 @@ sealed class VentanaAlumno : IDisposable
 
     public void Dispose()
     {
+        lock (Abiertas) Abiertas.Remove(Id);
         proceso.Dispose();
         try { Directory.Delete(configuracion, true); } catch (IOException) { }
     }

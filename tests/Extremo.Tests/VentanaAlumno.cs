@@ -8,15 +8,23 @@ sealed class VentanaAlumno : IDisposable
     // Windows of other app processes still open on the display: a second app's window is the one not listed here.
     static readonly HashSet<ulong> Abiertas = [];
 
-    public VentanaAlumno(PantallaVirtual pantalla, params string[] argumentos)
+    public VentanaAlumno(PantallaVirtual pantalla, params string[] argumentos) : this(pantalla, null, argumentos)
+    {
+    }
+
+    /// `arrancar`, when given, starts the app from the environment it is handed (a published build); else the
+    /// build in the test's folder runs with `dotnet`.
+    public VentanaAlumno(PantallaVirtual pantalla, Func<IDictionary<string, string>, ProcesoDotnet>? arrancar, params string[] argumentos)
     {
         Pantalla = pantalla;
         Entrada = new Xdotool(pantalla.Nombre);
-        proceso = new ProcesoDotnet("Tolvena.dll", argumentos, new Dictionary<string, string>
+        var entorno = new Dictionary<string, string>
         {
             ["DISPLAY"] = pantalla.Nombre,
             ["TOLVENA_CONFIG_DIR"] = configuracion,
-        });
+        };
+        var inicio = DateTime.UtcNow;
+        proceso = arrancar?.Invoke(entorno) ?? new ProcesoDotnet("Tolvena.dll", argumentos, entorno);
         var limite = DateTime.UtcNow.AddSeconds(40);
         while ((Id = Nueva()) == 0)
         {
@@ -24,6 +32,7 @@ sealed class VentanaAlumno : IDisposable
                 throw new InvalidOperationException("La ventana no apareció:\n" + proceso.Salida);
             Thread.Sleep(100);
         }
+        HastaLaVentana = DateTime.UtcNow - inicio;
         // A window read back must lie wholly on the screen: the top-left corner leaves room for 1280 × 720.
         Entrada.Ejecutar("windowmove", Id.ToString(), "0", "0");
     }
@@ -41,6 +50,8 @@ sealed class VentanaAlumno : IDisposable
     public void CambiarTamano(int ancho, int alto) => Entrada.Ejecutar("windowsize", Id.ToString(), ancho.ToString(), alto.ToString());
 
     public PantallaVirtual Pantalla { get; }
+    /// From starting the program to its window being there.
+    public TimeSpan HastaLaVentana { get; }
     public Xdotool Entrada { get; }
     public ulong Id { get; }
     public string Salida => proceso.Salida;

@@ -109,5 +109,24 @@ public class DuelosVentanaTests(PantallaCompartida compartida)
         // Heading down runs into the bottom wall: the crash marks show.
         ventana.Entrada.Tecla("Down");
         Guardar(ventana.EsperarCaptura(c => Cuenta(c, tablero, ((byte)255, (byte)222, (byte)148)) > 3, 30), nombre + "-5-choque");
+
+        // The class rooms of the race, and the challenge panel.
+        var duelo = replica.Alumno.Vista!.Node.Children[0].Get<Tolvena.Juegos.Duelos.DuelosMovil>()!;
+        var clase = replica.Punto("Modos del duelo>Duelo en clase");
+        duelo.CambiarModo(true);
+        var sala = replica.Rectangulo("Panel de salas");
+        TocarEn(ventana, clase, c => Cuenta(c, sala, Paleta.Primario) > 300);
+        Thread.Sleep(400);
+        Guardar(ventana.Capturar(), nombre + "-6-salas");
+
+        replica.Alumno.Mostrar(Pantalla.Juegos);
+        Tocar(ventana, replica, "Navegación principal>Secciones>Juegos");
+        var practica = replica.Rectangulo("Juegos de práctica");
+        ventana.EsperarCaptura(c => Cuenta(c, practica, ((byte)152, (byte)233, (byte)149)) > 100);
+        replica.Alumno.Mostrar(Pantalla.Juegos, null, true, null);
+        var pestana = replica.Rectangulo("Modos de Juegos>Multijugador");
+        TocarEn(ventana, replica.Punto("Modos de Juegos>Multijugador"), c => Cuenta(c, pestana, Paleta.Primario) > 300);
+        Thread.Sleep(400);
+        Guardar(ventana.Capturar(), nombre + "-7-retos");
     }
 }

@@ -18,7 +18,7 @@ sealed class PantallaVirtual : IDisposable
         }
         for (var numero = 91; numero < 160 && xvfb == null; numero++)
         {
-            if (File.Exists($"/tmp/.X{numero}-lock")) continue;
+            if (EnUso(numero)) continue;
             var inicio = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{numero}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) inicio.ArgumentList.Add(a);
             var proceso = Process.Start(inicio) ?? throw new InvalidOperationException("No se pudo iniciar Xvfb.");
@@ -33,6 +33,23 @@ sealed class PantallaVirtual : IDisposable
     }
 
     public string Nombre { get; } = null!;
+
+    /// A display is taken while its lock file names a live process; a lock left by a killed server is stale
+    /// (Xvfb replaces it), so the numbers do not run out after many runs.
+    static bool EnUso(int numero)
+    {
+        var ruta = $"/tmp/.X{numero}-lock";
+        if (!File.Exists(ruta)) return false;
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(ruta).Trim(), out var pid)) return true;
+            using var proceso = Process.GetProcessById(pid);
+            return !proceso.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
+    }
 
     public void Dispose()
     {

@@ -56,27 +56,71 @@ public class RetoEntreVentanasTests(PantallaCompartida compartida)
         return teclas;
     }
 
-    [Fact]
-    public void UnRetoPorCodigoSeJuegaEnDosVentanasHastaElFinal()
+    /// Both apps joined to the demo class and showing the challenge panel, side by side.
+    sealed class DosVentanas : IDisposable
     {
-        using var servidor = new ServidorDemo();
-        using var ana = new VentanaAlumno(compartida.Pantalla, "--invitacion", servidor.Invitacion);
-        using var beto = new VentanaAlumno(compartida.Pantalla, "--invitacion", servidor.Invitacion);
-        // Side by side on the 1280-wide display, so neither covers the other while it is read back.
-        Colocar(beto, 720);
-        Colocar(ana, 0);
-        using var replicaAna = new Replica(540, 960, "--invitacion", servidor.Invitacion);
-        DuelosVentanaTests.Entrar(ana, replicaAna, servidor, "ana");
-        using var replicaBeto = new Replica(540, 960, "--invitacion", servidor.Invitacion);
-        DuelosVentanaTests.Entrar(beto, replicaBeto, servidor, "beto");
-
-        foreach (var (ventana, replica) in new[] { (ana, replicaAna), (beto, replicaBeto) })
+        public DosVentanas(PantallaVirtual pantalla)
         {
-            replica.Alumno.Mostrar(Pantalla.Juegos, null, true, null);
-            Tocar(ventana, replica, "Navegación principal>Secciones>Juegos");
-            Tocar(ventana, replica, "Modos de Juegos>Multijugador");
+            Servidor = new ServidorDemo();
+            Ana = new VentanaAlumno(pantalla, "--invitacion", Servidor.Invitacion);
+            Beto = new VentanaAlumno(pantalla, "--invitacion", Servidor.Invitacion);
+            // Side by side on the 1280-wide display, so neither covers the other while it is read back.
+            Colocar(Beto, 720);
+            Colocar(Ana, 0);
+            ReplicaAna = new Replica(540, 960, "--invitacion", Servidor.Invitacion);
+            DuelosVentanaTests.Entrar(Ana, ReplicaAna, Servidor, "ana");
+            ReplicaBeto = new Replica(540, 960, "--invitacion", Servidor.Invitacion);
+            DuelosVentanaTests.Entrar(Beto, ReplicaBeto, Servidor, "beto");
+            foreach (var (ventana, replica) in new[] { (Ana, ReplicaAna), (Beto, ReplicaBeto) })
+            {
+                replica.Alumno.Mostrar(Pantalla.Juegos, null, true, null);
+                Tocar(ventana, replica, "Navegación principal>Secciones>Juegos");
+                Tocar(ventana, replica, "Modos de Juegos>Multijugador");
+            }
         }
-        Guardar(ana, "1-multijugador");
+
+        public ServidorDemo Servidor { get; }
+        public VentanaAlumno Ana { get; }
+        public VentanaAlumno Beto { get; }
+        public Replica ReplicaAna { get; }
+        public Replica ReplicaBeto { get; }
+
+        /// Ana's challenge of this type as Beto's replica lists it, once Ana's replica made one of its own.
+        public PartidaAula Reto(string tipo) => ReplicaBeto.EsperarPartida(p =>
+            p.tipo == tipo && p.id != Panel(ReplicaAna).Propia?.id && p.estado == "esperando");
+
+        /// Ana copies her code; Beto pastes it and joins (his replica finds the same code to lay out the same card).
+        public void Compartir(PartidaAula reto, string paso)
+        {
+            Thread.Sleep(500);
+            Guardar(Ana, paso + "-codigo");
+            Tocar(Ana, ReplicaAna, "Acciones del reto>Copiar código");
+            Tocar(Beto, ReplicaBeto, "Buscar un reto>Pegar código");
+            ReplicaBeto.Motor.Clipboard.SetText(CodigoReto.CodigoPara(reto, ReplicaBeto.Alumno.Cliente.Estado!.partidas));
+            Panel(ReplicaBeto).Pegar();
+            ReplicaBeto.Esperar(() => Panel(ReplicaBeto).Mensaje.StartsWith("Encontraste", StringComparison.Ordinal));
+            Thread.Sleep(800);
+            Guardar(Beto, paso + "-pegado");
+            Tocar(Beto, ReplicaBeto, "Tengo un código>Unirme");
+            ReplicaAna.EsperarPartida(p => p.id == reto.id && p.estado == "activa");
+        }
+
+        public void Dispose()
+        {
+            ReplicaBeto.Dispose();
+            ReplicaAna.Dispose();
+            Beto.Dispose();
+            Ana.Dispose();
+            Servidor.Dispose();
+        }
+    }
+
+    [Fact]
+    public void UnDueloPorCodigoSeJuegaEnDosVentanasHastaElFinal()
+    {
+        using var dos = new DosVentanas(compartida.Pantalla);
+        var (ana, beto, replicaAna) = (dos.Ana, dos.Beto, dos.ReplicaAna);
+        Guardar(ana, "duelo-1-multijugador");
 
         // Ana opens the duel options and creates it; her replica makes a challenge of its own to lay out the same card.
         Tocar(ana, replicaAna, "Duelos>Duelo");
@@ -84,27 +128,13 @@ public class RetoEntreVentanasTests(PantallaCompartida compartida)
         Tocar(ana, replicaAna, "Opciones del duelo>Crear duelo");
         Panel(replicaAna).Crear("combate");
         replicaAna.Esperar(() => Panel(replicaAna).Propia?.estado == "esperando");
-        var propia = replicaBeto.EsperarPartida(p => p.tipo == "combate" && p.id != Panel(replicaAna).Propia!.id && p.estado == "esperando");
-        var codigo = CodigoReto.CodigoPara(propia, replicaBeto.Alumno.Cliente.Estado!.partidas);
-        Thread.Sleep(500);
-        Guardar(ana, "2-codigo");
-        Tocar(ana, replicaAna, "Acciones del reto>Copiar código");
-
-        // Beto pastes it: his replica searches the same code to lay out the same card.
-        Tocar(beto, replicaBeto, "Buscar un reto>Pegar código");
-        replicaBeto.Motor.Clipboard.SetText(codigo);
-        Panel(replicaBeto).Pegar();
-        replicaBeto.Esperar(() => Panel(replicaBeto).Mensaje.StartsWith("Encontraste", StringComparison.Ordinal));
-        Thread.Sleep(800);
-        Guardar(beto, "3-pegado");
-        Tocar(beto, replicaBeto, "Tengo un código>Unirme");
+        var reto = dos.Reto("combate");
+        dos.Compartir(reto, "duelo-2");
 
         // Both windows open the duel by themselves once the match is on.
-        replicaAna.EsperarPartida(p => p.id == propia.id && p.estado == "activa");
         Thread.Sleep(2500);
-        Guardar(ana, "4-duelo-ana");
-        Guardar(beto, "4-duelo-beto");
-
+        Guardar(ana, "duelo-3-ana");
+        Guardar(beto, "duelo-3-beto");
         var jugadas = Jugadas();
         for (var i = 0; i < jugadas.Count; i++)
         {
@@ -113,13 +143,36 @@ public class RetoEntreVentanasTests(PantallaCompartida compartida)
             if (i == 0)
             {
                 Thread.Sleep(350);
-                Guardar(ana, "5-golpe-ana");
+                Guardar(ana, "duelo-4-golpe-ana");
             }
             Thread.Sleep(1700);
         }
-        replicaAna.EsperarPartida(p => p.id == propia.id && p.estado == "terminada", 20);
+        replicaAna.EsperarPartida(p => p.id == reto.id && p.estado == "terminada", 20);
         Thread.Sleep(2500);
-        Guardar(ana, "6-nocaut-ana");
-        Guardar(beto, "6-nocaut-beto");
+        Guardar(ana, "duelo-5-nocaut-ana");
+        Guardar(beto, "duelo-5-nocaut-beto");
+    }
+
+    [Fact]
+    public void UnaCarreraPorCodigoSeJuegaConFlechasHastaElChoque()
+    {
+        using var dos = new DosVentanas(compartida.Pantalla);
+        var (ana, beto, replicaAna) = (dos.Ana, dos.Beto, dos.ReplicaAna);
+        Tocar(ana, replicaAna, "Duelos>Estelas");
+        Panel(replicaAna).Crear("manzanas");
+        replicaAna.Esperar(() => Panel(replicaAna).Propia?.estado == "esperando");
+        var reto = dos.Reto("manzanas");
+        dos.Compartir(reto, "carrera-1");
+
+        // After the countdown Ana turns up and runs into the top wall.
+        Thread.Sleep(3200);
+        Teclear(ana, "Up");
+        Thread.Sleep(700);
+        Guardar(ana, "carrera-2-ana");
+        Guardar(beto, "carrera-2-beto");
+        replicaAna.EsperarPartida(p => p.id == reto.id && p.estado == "terminada", 20);
+        Thread.Sleep(600);
+        Guardar(ana, "carrera-3-choque-ana");
+        Guardar(beto, "carrera-3-choque-beto");
     }
 }

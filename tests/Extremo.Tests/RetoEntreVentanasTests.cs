@@ -85,9 +85,23 @@ public class RetoEntreVentanasTests(PantallaCompartida compartida)
         public Replica ReplicaAna { get; }
         public Replica ReplicaBeto { get; }
 
-        /// Ana's challenge of this type as Beto's replica lists it, once Ana's replica made one of its own.
-        public PartidaAula Reto(string tipo) => ReplicaBeto.EsperarPartida(p =>
-            p.tipo == tipo && p.id != Panel(ReplicaAna).Propia?.id && p.estado == "esperando");
+        /// Ana's challenge of this type (created by her taps) as Beto's replica lists it; her replica makes one of
+        /// its own so that it lays out the same card.
+        public PartidaAula Reto(string tipo)
+        {
+            Panel(ReplicaAna).Crear(tipo);
+            ReplicaAna.Esperar(() => Panel(ReplicaAna).Propia?.estado == "esperando");
+            return ReplicaBeto.EsperarPartida(p => p.tipo == tipo && p.id != Panel(ReplicaAna).Propia?.id && p.estado == "esperando");
+        }
+
+        /// Waits for the match to end and keeps both windows' last picture.
+        public void Terminar(PartidaAula reto, string paso, int espera)
+        {
+            ReplicaAna.EsperarPartida(p => p.id == reto.id && p.estado == "terminada", 20);
+            Thread.Sleep(espera);
+            Guardar(Ana, paso + "-ana");
+            Guardar(Beto, paso + "-beto");
+        }
 
         /// Ana copies her code; Beto pastes it and joins (his replica finds the same code to lay out the same card).
         public void Compartir(PartidaAula reto, string paso)
@@ -122,12 +136,10 @@ public class RetoEntreVentanasTests(PantallaCompartida compartida)
         var (ana, beto, replicaAna) = (dos.Ana, dos.Beto, dos.ReplicaAna);
         Guardar(ana, "duelo-1-multijugador");
 
-        // Ana opens the duel options and creates it; her replica makes a challenge of its own to lay out the same card.
+        // Ana opens the duel options and creates it.
         Tocar(ana, replicaAna, "Duelos>Duelo");
         Panel(replicaAna).ElegirDuelo("combate");
         Tocar(ana, replicaAna, "Opciones del duelo>Crear duelo");
-        Panel(replicaAna).Crear("combate");
-        replicaAna.Esperar(() => Panel(replicaAna).Propia?.estado == "esperando");
         var reto = dos.Reto("combate");
         dos.Compartir(reto, "duelo-2");
 
@@ -147,10 +159,7 @@ public class RetoEntreVentanasTests(PantallaCompartida compartida)
             }
             Thread.Sleep(1700);
         }
-        replicaAna.EsperarPartida(p => p.id == reto.id && p.estado == "terminada", 20);
-        Thread.Sleep(2500);
-        Guardar(ana, "duelo-5-nocaut-ana");
-        Guardar(beto, "duelo-5-nocaut-beto");
+        dos.Terminar(reto, "duelo-5-nocaut", 2500);
     }
 
     [Fact]
@@ -159,8 +168,6 @@ public class RetoEntreVentanasTests(PantallaCompartida compartida)
         using var dos = new DosVentanas(compartida.Pantalla);
         var (ana, beto, replicaAna) = (dos.Ana, dos.Beto, dos.ReplicaAna);
         Tocar(ana, replicaAna, "Duelos>Estelas");
-        Panel(replicaAna).Crear("manzanas");
-        replicaAna.Esperar(() => Panel(replicaAna).Propia?.estado == "esperando");
         var reto = dos.Reto("manzanas");
         dos.Compartir(reto, "carrera-1");
 
@@ -170,9 +177,6 @@ public class RetoEntreVentanasTests(PantallaCompartida compartida)
         Thread.Sleep(700);
         Guardar(ana, "carrera-2-ana");
         Guardar(beto, "carrera-2-beto");
-        replicaAna.EsperarPartida(p => p.id == reto.id && p.estado == "terminada", 20);
-        Thread.Sleep(600);
-        Guardar(ana, "carrera-3-choque-ana");
-        Guardar(beto, "carrera-3-choque-beto");
+        dos.Terminar(reto, "carrera-3-choque", 600);
     }
 }

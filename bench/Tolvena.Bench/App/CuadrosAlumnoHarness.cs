@@ -43,7 +43,7 @@ public sealed class CuadrosAlumnoHarness : IHarness
         return 0;
     }
 
-    static string ClaveDeInvitacion(WebApplication app) =>
+    internal static string ClaveDeInvitacion(WebApplication app) =>
         ((Tolvena.Profesor.Clase.RepositorioClase)app.Services.GetService(typeof(Tolvena.Profesor.Clase.RepositorioClase))!).Actual.Clave;
 
     static void Medir(string que, string? direccion, string? clave, Pantalla pantalla = Pantalla.Inicio)

@@ -37,7 +37,7 @@ public sealed class DuelosHarness : IHarness
         try
         {
             var direccion = new Uri(app.Urls.First()).Authority;
-            var clave = ((Tolvena.Profesor.Clase.RepositorioClase)app.Services.GetService(typeof(Tolvena.Profesor.Clase.RepositorioClase))!).Actual.Clave;
+            var clave = CuadrosAlumnoHarness.ClaveDeInvitacion(app);
             Medir("Combate de práctica", direccion, clave, ventana, true);
             Medir("Estelas de práctica", direccion, clave, ventana, false);
             MedirCarreraDeClase(direccion, clave, ventana);

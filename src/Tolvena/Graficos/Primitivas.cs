@@ -48,22 +48,8 @@ public static partial class Primitivas
         Disco(lienzo, centro, radio, color, LadosDisco);
 
     /// A centre vertex and `lados` rim vertices (at least 3) joined as a fan, the first at angle 0.
-    public static void Disco<T>(T lienzo, Vector2 centro, float radio, Color color, int lados) where T : ILienzoMalla
-    {
-        lados = Math.Max(3, lados);
-        var medio = lienzo.Vertice(centro, color);
-        var primero = -1;
-        var anterior = -1;
-        for (var k = 0; k < lados; k++)
-        {
-            var angulo = k * MathF.Tau / lados;
-            var borde = lienzo.Vertice(centro + new Vector2(MathF.Cos(angulo), MathF.Sin(angulo)) * radio, color);
-            if (anterior >= 0) lienzo.Triangulo(medio, anterior, borde);
-            else primero = borde;
-            anterior = borde;
-        }
-        lienzo.Triangulo(medio, anterior, primero);
-    }
+    public static void Disco<T>(T lienzo, Vector2 centro, float radio, Color color, int lados) where T : ILienzoMalla =>
+        Elipse(lienzo, centro, new Vector2(radio, radio), color, color, lados);
 
     /// A band between two radii: `lados` quads (at least 3) round the centre, the first edge at angle 0.
     public static void Anillo<T>(T lienzo, Vector2 centro, float radioInterior, float radioExterior, Color color, int lados)

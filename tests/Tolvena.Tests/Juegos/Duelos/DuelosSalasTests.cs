@@ -12,14 +12,7 @@ public sealed class DuelosSalasTests : IAsyncLifetime
 {
     AulaDePrueba aula = null!;
 
-    public async Task InitializeAsync()
-    {
-        aula = await AulaDePrueba.Iniciar();
-        aula.Cambiar("juegos", true);
-        aula.Cambiar("pausa_juegos", false);
-        aula.Cambiar("multijugador", true);
-        aula.Cambiar("animaciones", false);
-    }
+    public async Task InitializeAsync() => aula = await AulaDePrueba.IniciarConJuegos(animaciones: false);
 
     public async Task DisposeAsync() => await aula.DisposeAsync();
 

@@ -73,6 +73,8 @@ public class RetoEntreVentanasTests(PantallaCompartida compartida)
             DuelosVentanaTests.Entrar(Beto, ReplicaBeto, Servidor, "beto");
             foreach (var (ventana, replica) in new[] { (Ana, ReplicaAna), (Beto, ReplicaBeto) })
             {
+                // A replica left without frames while the other window joined may have let its access lapse.
+                replica.Esperar(() => replica.Alumno.AccesoAula);
                 replica.Alumno.Mostrar(Pantalla.Juegos, null, true, null);
                 Tocar(ventana, replica, "Navegación principal>Secciones>Juegos");
                 Tocar(ventana, replica, "Modos de Juegos>Multijugador");

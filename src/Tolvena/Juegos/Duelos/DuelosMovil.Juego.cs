@@ -223,7 +223,8 @@ public sealed partial class DuelosMovil
 
         var lado = JugadorLocal;
         var animar = Animaciones(permitido);
-        var duelo = Duelo;
+        // A class match seen from no seat (a malformed record) shows no game rather than someone else's.
+        var duelo = lado is 0 or 1 ? Duelo : null;
         if (EsCombate) RefrescarCombate(duelo as CombateAula, lado, animar);
         else RefrescarEstelas(duelo as CarreraAula, lado, animar);
         estado.Text = TextoEstado(duelo, lado);

@@ -51,6 +51,25 @@ public sealed class DuelosSalasTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public void UnArrastreDelRatonSobreElTableroGira()
+    {
+        using var banco = BancoAlumno.EnClase(aula);
+        banco.Alumno.AbrirPartida("manzanas", null);
+        var duelo = DosAlumnos.Duelo(banco);
+        banco.Cuadro();
+        var centro = banco.Motor.ScreenPointOf(banco.Nodo("Jugadores de Estelas"));
+        var entrada = banco.Motor.FakeInput!;
+        entrada.PointerDown(centro);
+        banco.Cuadro(0.01);
+        entrada.PointerMove(centro + new System.Numerics.Vector2(4, 60));
+        banco.Cuadro(0.01);
+        entrada.PointerUp(centro + new System.Numerics.Vector2(4, 60));
+        banco.Cuadro(0.01);
+        while (duelo.PracticaEstelas!.Estado.tic == 0) banco.Cuadro(0.05);
+        Assert.Equal("arriba", duelo.PracticaEstelas.Estado.direcciones![0]);
+    }
+
     [Theory]
     [InlineData(720, 1280, false, "Contra la computadora")]
     [InlineData(1280, 720, true, "Computadora")]

@@ -126,6 +126,32 @@ public sealed class DuelosClaseTests : IAsyncLifetime
         Assert.Equal(DosAlumnos.Duelo(ana).Partida!.id, DosAlumnos.Duelo(beto).Partida!.id);
     }
 
+    [Fact]
+    public void UnRetoQueOtroTomaAntesDeUnirseDesapareceConAviso()
+    {
+        using var dos = new DosAlumnos(aula);
+        var (ana, beto) = (dos.Ana, dos.Beto);
+        ana.Alumno.Cliente.CrearCombate("roca");
+        dos.Esperar(() => !ana.Alumno.Cliente.Ocupado);
+        var id = ana.Alumno.Cliente.Estado!.partida_id!;
+        beto.Alumno.Mostrar(Pantalla.Juegos, null, true, null);
+        var panel = DosAlumnos.Retos(beto);
+        var campo = beto.Nodo("Tengo un código").Find("Campo de texto")!.Get<Tolvena.Motor.Ui.TextField>()!;
+        campo.Text = "abc";
+        panel.Buscar();
+        Assert.Equal("Revisa el código. Tiene 8 caracteres y también puedes pegar el código completo.", panel.Mensaje);
+        campo.Text = id[..8];
+        panel.Buscar();
+        dos.Esperar(() => panel.Mensaje == "Encontraste un reto de Duelo.");
+        Assert.NotNull(beto.Buscar("Plivita para unirme"));
+
+        using var carla = BancoAlumno.EnClase(aula, "Carla");
+        carla.Alumno.Cliente.UnirCombate(id, "marea");
+        carla.Esperar(() => !carla.Alumno.Cliente.Ocupado);
+        dos.Esperar(() => panel.Mensaje == "Ese reto ya no está disponible. Pide otro código.");
+        Assert.Null(beto.Buscar("Unirme"));
+    }
+
     [Theory]
     [InlineData("abcd-12", null)]
     [InlineData(" ab cd-12 34 ", "ABCD1234")]

@@ -23,8 +23,6 @@ namespace Tolvena.Juegos.Duelos;
 /// the screen shows records and sends moves.
 public sealed partial class DuelosMovil : Component
 {
-    public const string TipoCombate = "combate";
-    public const string TipoEstelas = "manzanas";
     public const double IntervaloClase = ClienteAula.IntervaloEstado;
     public const double IntervaloCarrera = 3;
     public const double IntervaloPractica = 2;
@@ -35,7 +33,7 @@ public sealed partial class DuelosMovil : Component
     EstiloMovil estilo = null!;
     Sprite? pliva;
     Sprite? bosque;
-    string tipo = TipoCombate;
+    string tipo = MotorCombateLocal.TipoCombate;
     bool enClase;
     string partidaInicial = "";
     MotorCombateLocal? practicaCombate;
@@ -63,7 +61,7 @@ public sealed partial class DuelosMovil : Component
     RectTransform panelJuego = null!;
     RectTransform panelSala = null!;
 
-    public bool EsCombate => tipo == TipoCombate;
+    public bool EsCombate => tipo == MotorCombateLocal.TipoCombate;
     public bool EnClase => enClase;
     public bool MostrarSeleccion => EsCombate && !enClase && eligiendoCampeon;
     public string NombreJuego => EsCombate ? "Duelo de plivitas" : "Estelas";
@@ -108,7 +106,7 @@ public sealed partial class DuelosMovil : Component
         pantalla.cliente = cliente;
         pantalla.estilo = estilo;
         pantalla.pliva = pliva;
-        pantalla.tipo = combate ? TipoCombate : TipoEstelas;
+        pantalla.tipo = combate ? MotorCombateLocal.TipoCombate : SimulacionEstelas.TipoCarrera;
         pantalla.partidaInicial = partidaInicial ?? "";
         pantalla.enClase = pantalla.partidaInicial.Length > 0;
         if (combate) pantalla.practicaCombate = new MotorCombateLocal();

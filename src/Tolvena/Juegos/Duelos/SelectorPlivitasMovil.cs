@@ -31,8 +31,6 @@ public sealed class SelectorPlivitasMovil
 
     public RectTransform Rect { get; }
 
-    public Button Opcion(int indice) => opciones[indice];
-
     public void Mostrar(TipoPlivita? seleccionada, bool activo, bool ampliado)
     {
         var visibles = ampliado ? 4 : 3;

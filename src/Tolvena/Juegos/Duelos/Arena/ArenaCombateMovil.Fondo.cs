@@ -101,6 +101,4 @@ public sealed partial class ArenaCombateMovil
         Elemento.Fuego => Color.FromBytes(255, 112, 51),
         _ => Color.FromBytes(84, 215, 250),
     };
-
-    internal static Color ColorDe(ColorRgba color, float alfa) => Rgba.Color(color, alfa);
 }

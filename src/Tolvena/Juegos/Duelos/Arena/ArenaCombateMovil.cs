@@ -254,10 +254,6 @@ public sealed partial class ArenaCombateMovil : Graphic
 
     internal bool ConMana => hayDuelo && manaMaximo > 0;
 
-    internal TipoPlivita? TipoEn(int s) => tipos[s];
-
-    internal VarianteCombate Variante => variante;
-
     /// A side's pose now.
     public Pose Postura(int s)
     {
@@ -281,11 +277,7 @@ public sealed partial class ArenaCombateMovil : Graphic
         return inicio >= 0;
     }
 
-    internal ref readonly JugadaLado Jugada(int s) => ref jugadas[s];
-
     public float ProgresoEntrada => inicioEntrada < 0 ? -1f : (float)((Ahora - inicioEntrada) / Coreografia.DuracionEntrada);
-
-    internal bool Animaciones => animaciones;
 
     /// The droplets' size: 0.287 of the arena's width, or of 1.39 × its height when that is smaller.
     internal static float Medida(Vector2 tamano) => MathF.Min(tamano.X, Proporcion * tamano.Y);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Microsoft.AspNetCore.Builder;
 using Tolvena.App;
 using Tolvena.Aula.Estelas;
 using Tolvena.Aula.Plivitas;
@@ -9,7 +8,6 @@ using Tolvena.Motor.Core;
 using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
 using Tolvena.Motor.Windowing;
-using Tolvena.Profesor;
 
 namespace Tolvena.Bench.App;
 
@@ -28,25 +26,10 @@ public sealed class DuelosHarness : IHarness
     {
         MedirPiloto();
         var ventana = args.Contains("--window");
-        var datos = Directory.CreateTempSubdirectory("tolvena-bench-duelos-").FullName;
-        var app = ServidorProfesor.CrearApp(new OpcionesProfesor
-        {
-            CarpetaDatos = datos, Urls = ["http://127.0.0.1:0"], Demo = true, ContrasenaProfesor = "bench", Salida = TextWriter.Null,
-        });
-        await app.StartAsync();
-        try
-        {
-            var direccion = new Uri(app.Urls.First()).Authority;
-            var clave = CuadrosAlumnoHarness.ClaveDeInvitacion(app);
-            Medir("Combate de práctica", direccion, clave, ventana, true);
-            Medir("Estelas de práctica", direccion, clave, ventana, false);
-            MedirCarreraDeClase(direccion, clave, ventana);
-        }
-        finally
-        {
-            await app.StopAsync();
-            await app.DisposeAsync();
-        }
+        await using var clase = await ClaseDeBanco.Iniciar();
+        Medir("Combate de práctica", clase, ventana, true);
+        Medir("Estelas de práctica", clase, ventana, false);
+        MedirCarreraDeClase(clase, ventana);
         return 0;
     }
 
@@ -73,7 +56,7 @@ public sealed class DuelosHarness : IHarness
             + $", {bytes / 20000.0:0.#} B por paso");
     }
 
-    static (Engine Motor, AlumnoMovil Alumno, string Carpeta) Alumno(bool ventana, string direccion, string clave, string nombre)
+    static (Engine Motor, AlumnoMovil Alumno, string Carpeta) Alumno(bool ventana, ClaseDeBanco clase, string nombre)
     {
         var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-alumno-").FullName;
         var motor = ventana
@@ -88,23 +71,16 @@ public sealed class DuelosHarness : IHarness
         motor.RunFrame(Cuadro);
         motor.FakeInput?.Press(Key.Escape);
         motor.RunFrame(Cuadro);
-        alumno.Cliente.Conectar(direccion, clave, nombre, "");
-        var limite = Stopwatch.StartNew();
-        while (!alumno.AccesoAula && limite.Elapsed.TotalSeconds < 15)
-        {
-            motor.RunFrame(Cuadro);
-            Thread.Sleep(1);
-        }
-        if (!alumno.AccesoAula) throw new InvalidOperationException("No se pudo entrar a la clase del banco: " + alumno.Cliente.Mensaje);
+        clase.Entrar(motor, alumno, nombre);
         return (motor, alumno, carpeta);
     }
 
     static DuelosMovil Pantalla(AlumnoMovil alumno) => alumno.Vista!.Node.Children[0].Get<DuelosMovil>()!;
 
-    static void Medir(string que, string direccion, string clave, bool ventana, bool combate)
+    static void Medir(string que, ClaseDeBanco clase, bool ventana, bool combate)
     {
         var contexto = SynchronizationContext.Current;
-        var (motor, alumno, carpeta) = Alumno(ventana, direccion, clave, "Banco " + que);
+        var (motor, alumno, carpeta) = Alumno(ventana, clase, "Banco " + que);
         try
         {
             // The intro plays over the first frames of a window; in a headless engine Escape skipped it.
@@ -165,11 +141,11 @@ public sealed class DuelosHarness : IHarness
     }
 
     /// One student's frames while a class race runs against a classmate, both through the real server.
-    static void MedirCarreraDeClase(string direccion, string clave, bool ventana)
+    static void MedirCarreraDeClase(ClaseDeBanco clase, bool ventana)
     {
         var contexto = SynchronizationContext.Current;
-        var (motorA, ana, carpetaA) = Alumno(ventana, direccion, clave, "Banco carrera A");
-        var (motorB, beto, carpetaB) = Alumno(false, direccion, clave, "Banco carrera B");
+        var (motorA, ana, carpetaA) = Alumno(ventana, clase, "Banco carrera A");
+        var (motorB, beto, carpetaB) = Alumno(false, clase, "Banco carrera B");
         try
         {
             void Ambos(int cuadros)

@@ -5,7 +5,12 @@ using Tolvena.App.Kit;
 using Tolvena.Aula.Direcciones;
 using Tolvena.Aula.Mesa;
 using Tolvena.Conexion;
+using Tolvena.Juegos.Agua.Corriente;
+using Tolvena.Juegos.Agua.Rebote;
+using Tolvena.Juegos.Basquet.Cancha;
 using Tolvena.Juegos.Duelos;
+using Tolvena.Juegos.Tiro;
+using Tolvena.Juegos.Tiro.Dibujo;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Text;
@@ -289,6 +294,19 @@ public sealed partial class AlumnoMovil : Component
             case Pantalla.Combate:
             case Pantalla.Estelas:
                 DuelosMovil.Montar(vista!, pliva, estilo, cliente, pantalla == Pantalla.Combate, partidaInicial);
+                break;
+            case Pantalla.Basquet:
+                CanchaMovil.Montar(vista!, estilo, cliente, servicios.Recursos, servicios.Portapapeles, partidaInicial);
+                break;
+            case Pantalla.Derribo or Pantalla.Carambola:
+                TiroFisicoMovil.Montar(vista!, pliva, estilo, cliente, servicios.Almacen,
+                    servicios.Imagen(DibujoPaisaje.RutaAtlas)?.Texture, pantalla == Pantalla.Derribo);
+                break;
+            case Pantalla.Corriente:
+                CorrienteMovil.Montar(vista!, pliva, estilo, cliente);
+                break;
+            case Pantalla.Rebote:
+                ReboteMovil.Montar(vista!, pliva, estilo, cliente);
                 break;
             // The shop, tutor, submissions and game screens are built by their own screens; until those exist
             // the node stays empty.

@@ -3,103 +3,48 @@ using Tolvena.Motor.Rendering;
 
 namespace Tolvena.Graficos;
 
-/// Shapes with a colour that changes across them (vertical gradients, soft ellipses) and partial rings.
+/// Shapes whose colour varies over them: quads with a colour per corner, fans from a centre colour to a rim
+/// colour (round or elliptic), and diamonds.
 public static partial class Primitivas
 {
-    /// A box from `min` to `max` (y up) shaded from `abajo` at its lower edge to `arriba` at its upper edge.
-    public static void Degradado<T>(T lienzo, Vector2 min, Vector2 max, Color abajo, Color arriba) where T : ILienzoMalla
+    /// The quad a-b-c-d (triangles a, b, c and a, c, d) with one colour per corner.
+    public static void CuadrilateroDegradado<T>(T lienzo, Vector2 a, Vector2 b, Vector2 c, Vector2 d,
+        Color ca, Color cb, Color cc, Color cd) where T : ILienzoMalla
     {
-        var a = lienzo.Vertice(min, abajo);
-        var b = lienzo.Vertice(new Vector2(min.X, max.Y), arriba);
-        var c = lienzo.Vertice(max, arriba);
-        var d = lienzo.Vertice(new Vector2(max.X, min.Y), abajo);
-        lienzo.Triangulo(a, b, c);
-        lienzo.Triangulo(a, c, d);
+        var ia = lienzo.Vertice(a, ca);
+        var ib = lienzo.Vertice(b, cb);
+        var ic = lienzo.Vertice(c, cc);
+        var id = lienzo.Vertice(d, cd);
+        lienzo.Triangulo(ia, ib, ic);
+        lienzo.Triangulo(ia, ic, id);
     }
 
-    /// A box with its four corners cut by `chaflan` (an octagon), shaded from `abajo` to `arriba` (y up).
-    public static void Chaflan<T>(T lienzo, Vector2 min, Vector2 max, float chaflan, Color abajo, Color arriba) where T : ILienzoMalla
-    {
-        chaflan = Math.Clamp(chaflan, 0f, MathF.Min(max.X - min.X, max.Y - min.Y) / 2f);
-        Span<Vector2> borde =
-        [
-            new(min.X + chaflan, min.Y), new(max.X - chaflan, min.Y), new(max.X, min.Y + chaflan), new(max.X, max.Y - chaflan),
-            new(max.X - chaflan, max.Y), new(min.X + chaflan, max.Y), new(min.X, max.Y - chaflan), new(min.X, min.Y + chaflan),
-        ];
-        var alto = max.Y - min.Y;
-        var centro = (min + max) / 2f;
-        var medio = lienzo.Vertice(centro, Color.Lerp(abajo, arriba, 0.5f));
-        var primero = -1;
-        var anterior = -1;
-        foreach (var punto in borde)
-        {
-            var t = alto > 0 ? (punto.Y - min.Y) / alto : 0f;
-            var v = lienzo.Vertice(punto, Color.Lerp(abajo, arriba, t));
-            if (anterior >= 0) lienzo.Triangulo(medio, anterior, v);
-            else primero = v;
-            anterior = v;
-        }
-        lienzo.Triangulo(medio, anterior, primero);
-    }
+    /// The quad a-b-c-d with a vertical gradient: a and d take `inferior`, b and c take `superior`.
+    public static void CuadrilateroDegradado<T>(T lienzo, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color inferior, Color superior)
+        where T : ILienzoMalla => CuadrilateroDegradado(lienzo, a, b, c, d, inferior, superior, superior, inferior);
 
-    /// An ellipse as a fan of `lados` triangles, `centro` colour in the middle fading to `borde` at the rim.
-    public static void Elipse<T>(T lienzo, Vector2 centro, Vector2 radios, Color centroColor, Color borde, int lados) where T : ILienzoMalla
+    /// A fan from a centre vertex in `colorCentro` to `lados` rim vertices in `colorBorde` on an ellipse of radii
+    /// `radios`, the first at angle `inicio` and the rest stepping by `paso` radians.
+    public static void Abanico<T>(T lienzo, Vector2 centro, Vector2 radios, Color colorCentro, Color colorBorde,
+        int lados, float inicio, float paso) where T : ILienzoMalla
     {
         lados = Math.Max(3, lados);
-        var medio = lienzo.Vertice(centro, centroColor);
+        var medio = lienzo.Vertice(centro, colorCentro);
         var primero = -1;
         var anterior = -1;
         for (var k = 0; k < lados; k++)
         {
-            var angulo = k * MathF.Tau / lados;
-            var v = lienzo.Vertice(centro + new Vector2(MathF.Cos(angulo) * radios.X, MathF.Sin(angulo) * radios.Y), borde);
-            if (anterior >= 0) lienzo.Triangulo(medio, anterior, v);
-            else primero = v;
-            anterior = v;
+            var angulo = inicio + k * paso;
+            var borde = lienzo.Vertice(centro + new Vector2(MathF.Cos(angulo), MathF.Sin(angulo)) * radios, colorBorde);
+            if (anterior >= 0) lienzo.Triangulo(medio, anterior, borde);
+            else primero = borde;
+            anterior = borde;
         }
         lienzo.Triangulo(medio, anterior, primero);
     }
 
-    public static void Elipse<T>(T lienzo, Vector2 centro, Vector2 radios, Color color, int lados) where T : ILienzoMalla =>
-        Elipse(lienzo, centro, radios, color, color, lados);
-
-    /// A band `grosor` wide just inside the ellipse of `radios` (an elliptic ring).
-    public static void AnilloElipse<T>(T lienzo, Vector2 centro, Vector2 radios, float grosor, Color color, int lados) where T : ILienzoMalla =>
-        Arco(lienzo, centro, radios, grosor, 0f, MathF.Tau, color, lados);
-
-    /// Part of an elliptic band from angle `desde` to `hasta` (radians, counter-clockwise from +x), `lados` quads.
-    public static void Arco<T>(T lienzo, Vector2 centro, Vector2 radios, float grosor, float desde, float hasta, Color color, int lados)
-        where T : ILienzoMalla
-    {
-        lados = Math.Max(1, lados);
-        var interior = new Vector2(MathF.Max(0f, radios.X - grosor), MathF.Max(0f, radios.Y - grosor));
-        int anteriorDentro = -1, anteriorFuera = -1;
-        for (var k = 0; k <= lados; k++)
-        {
-            var angulo = desde + (hasta - desde) * k / lados;
-            var radial = new Vector2(MathF.Cos(angulo), MathF.Sin(angulo));
-            var dentro = lienzo.Vertice(centro + radial * interior, color);
-            var fuera = lienzo.Vertice(centro + radial * radios, color);
-            if (k > 0)
-            {
-                lienzo.Triangulo(anteriorDentro, anteriorFuera, fuera);
-                lienzo.Triangulo(anteriorDentro, fuera, dentro);
-            }
-            (anteriorDentro, anteriorFuera) = (dentro, fuera);
-        }
-    }
-
-    /// A convex polygon as a fan from its first point.
-    public static void Poligono<T>(T lienzo, ReadOnlySpan<Vector2> puntos, Color color) where T : ILienzoMalla
-    {
-        if (puntos.Length < 3) return;
-        var primero = lienzo.Vertice(puntos[0], color);
-        var anterior = lienzo.Vertice(puntos[1], color);
-        for (var i = 2; i < puntos.Length; i++)
-        {
-            var v = lienzo.Vertice(puntos[i], color);
-            lienzo.Triangulo(primero, anterior, v);
-            anterior = v;
-        }
-    }
+    /// The quad through the four axis points at distance r from the centre.
+    public static void Diamante<T>(T lienzo, Vector2 centro, float r, Color color) where T : ILienzoMalla =>
+        Cuadrilatero(lienzo, centro + new Vector2(r, 0), centro + new Vector2(0, r), centro - new Vector2(r, 0),
+            centro - new Vector2(0, r), color);
 }

@@ -177,7 +177,7 @@ public sealed partial class DuelosMovil
                 imagen.Sprite = pliva;
                 imagen.PreserveAspect = true;
                 imagen.RaycastTarget = false;
-                imagen.Color = ArenaCombateMovil.Tenir(color, 0.58f, 1f);
+                imagen.Color = ArenaCombateMovil.Tenir(tipo.Color, 0.58f, 1f);
             }
             var rotulo = EstiloMovil.Rotulo(boton);
             rotulo.Text = tipo.Nombre + " · " + tipo.Elemento;

@@ -80,12 +80,12 @@ public sealed partial class ArenaCombateMovil
     /// A bar frame filled from the side's outer edge inward, with tick marks at fifths when asked.
     static void Barra(LienzoRect lienzo, Vector2 min, Vector2 max, int s, float relleno, Color arriba, Color abajo, int marcas)
     {
-        Primitivas.Degradado(lienzo, min - Vector2.One * 2, max + Vector2.One * 2, Color.FromBytes(7, 17, 34), Color.FromBytes(10, 25, 42));
+        Caja(lienzo, min - Vector2.One * 2, max + Vector2.One * 2, Color.FromBytes(7, 17, 34), Color.FromBytes(10, 25, 42));
         var ancho = (max.X - min.X) * Math.Clamp(relleno, 0f, 1f);
         if (ancho > 0.5f)
         {
             var (desde, hasta) = s == 0 ? (min.X, min.X + ancho) : (max.X - ancho, max.X);
-            Primitivas.Degradado(lienzo, new Vector2(desde, min.Y), new Vector2(hasta, max.Y), abajo, arriba);
+            Caja(lienzo, new Vector2(desde, min.Y), new Vector2(hasta, max.Y), abajo, arriba);
         }
         for (var i = 1; i <= marcas; i++)
         {
@@ -93,6 +93,9 @@ public sealed partial class ArenaCombateMovil
             Primitivas.Trazo(lienzo, new Vector2(x, min.Y), new Vector2(x, max.Y), 1.5f, Color.FromBytes(7, 17, 34, 150));
         }
     }
+
+    static void Caja(LienzoRect lienzo, Vector2 min, Vector2 max, Color abajo, Color arriba) =>
+        Primitivas.CuadrilateroDegradado(lienzo, min, new Vector2(min.X, max.Y), max, new Vector2(max.X, min.Y), abajo, arriba);
 
     internal static Color ColorElemento(Elemento elemento) => elemento switch
     {

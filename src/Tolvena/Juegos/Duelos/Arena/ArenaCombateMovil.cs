@@ -318,12 +318,12 @@ public sealed partial class ArenaCombateMovil : Graphic
     {
         var fuerza = tipos[s] != null ? 0.58f : variante != VarianteCombate.Clasico ? 0.28f : 0f;
         if (fuerza <= 0f) return s == 0 ? new Color(1, 1, 1, alfa) : new Color(1, 0.87f, 0.75f, alfa);
-        return Tenir(Rgba.Color(Tono(s)), fuerza, alfa);
+        return Tenir(Tono(s), fuerza, alfa);
     }
 
     /// A picture tint that moves white toward a colour by `fuerza`: 1 − fuerza × (1 − channel).
-    public static Color Tenir(Color color, float fuerza, float alfa) =>
-        new(1 - fuerza * (1 - color.R), 1 - fuerza * (1 - color.G), 1 - fuerza * (1 - color.B), alfa);
+    public static Color Tenir(ColorRgba color, float fuerza, float alfa) =>
+        Graficos.Tono.TinteHacia(Rgba.De(color), fuerza) with { A = alfa };
 
     void RotularVida(int s)
     {

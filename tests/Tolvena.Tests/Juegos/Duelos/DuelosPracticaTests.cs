@@ -22,6 +22,7 @@ public sealed class DuelosPracticaTests : IAsyncLifetime
     public void ElCombateDePracticaVaDeLaGrillaAlDueloYVuelveConJugarOtraVez()
     {
         using var banco = BancoAlumno.EnClase(aula);
+        DosAlumnos.RelojReal(banco);
         banco.Alumno.AbrirPartida("combate", null);
         var duelo = Pantalla(banco);
         Assert.True(duelo.MostrarSeleccion);

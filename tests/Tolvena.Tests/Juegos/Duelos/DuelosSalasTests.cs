@@ -20,6 +20,7 @@ public sealed class DuelosSalasTests : IAsyncLifetime
     public void CadaTeclaDelUnoAlSeisJuegaSuMovimiento()
     {
         using var banco = BancoAlumno.EnClase(aula);
+        DosAlumnos.RelojReal(banco);
         banco.Alumno.AbrirPartida("combate", null);
         var duelo = DosAlumnos.Duelo(banco);
         Key[] teclas = [Key.One, Key.Two, Key.Three, Key.Four, Key.Five, Key.Six];
@@ -37,6 +38,7 @@ public sealed class DuelosSalasTests : IAsyncLifetime
     public void LasFlechasYWasdGiranEnEstelas()
     {
         using var banco = BancoAlumno.EnClase(aula);
+        DosAlumnos.RelojReal(banco);
         banco.Alumno.AbrirPartida("manzanas", null);
         var duelo = DosAlumnos.Duelo(banco);
         (Key Tecla, string Direccion)[] giros = [(Key.Up, "arriba"), (Key.D, "derecha"), (Key.S, "abajo"), (Key.Left, "izquierda")];
@@ -55,6 +57,7 @@ public sealed class DuelosSalasTests : IAsyncLifetime
     public void UnArrastreDelRatonSobreElTableroGira()
     {
         using var banco = BancoAlumno.EnClase(aula);
+        DosAlumnos.RelojReal(banco);
         banco.Alumno.AbrirPartida("manzanas", null);
         var duelo = DosAlumnos.Duelo(banco);
         banco.Cuadro();

@@ -39,7 +39,8 @@ public sealed class MesaEnClase : IDisposable
         aula.Cambiar("pausa_juegos", false);
         aula.Servicio<RelojSalas>().Manual = true;
         aula.Servicio<OpcionesSalas>().MetaMesa = meta;
-        var mesa = new MesaEnClase(aula, BancoAlumno.EnClase(aula, "Ana", 1280, 720), BancoAlumno.EnClase(aula, "Beto", 720, 1280));
+        var mesa = new MesaEnClase(aula, BancoAlumno.JugandoEnClase(aula, "Ana", 1280, 720),
+            BancoAlumno.JugandoEnClase(aula, "Beto", 720, 1280));
         try
         {
             var ana = mesa.Ana.Alumno;
@@ -90,15 +91,16 @@ public sealed class MesaEnClase : IDisposable
 
     static string Rotulo(Node nodo) => nodo.GetInChildren<Label>()!.Text;
 
-    /// Frames of both shells, 1/60 s each, until the condition holds: within 20 s of the shells' own time (the
-    /// client's clock runs on these frames, so a loaded machine only makes them slower), and two minutes of real
-    /// time at most.
+    /// Frames of both shells, 1/60 s each, until the condition holds: it fails once both 20 s of frames and 20 s
+    /// of real time have passed (the clients keep wall-clock time; a loaded machine makes frames slow, an idle one
+    /// makes them fast), or after two minutes in any case.
     public void Ambos(Func<bool> hasta)
     {
         var reloj = Stopwatch.StartNew();
         for (var cuadros = 0; !hasta(); cuadros++)
         {
-            Assert.True(cuadros < 20 * 60 && reloj.Elapsed.TotalMinutes < 2, "La condición no llegó a cumplirse. Ana: " + string.Join(" / ", AvisosAna) + "; Beto: " + string.Join(" / ", AvisosBeto) + "; " + Ana.Alumno.Actual + " " + Beto.Alumno.Actual);
+            var vencido = cuadros >= 20 * 60 && reloj.Elapsed.TotalSeconds >= 20 || reloj.Elapsed.TotalMinutes >= 2;
+            Assert.False(vencido, "La condición no llegó a cumplirse. Ana: " + string.Join(" / ", AvisosAna) + "; Beto: " + string.Join(" / ", AvisosBeto) + "; " + Ana.Alumno.Actual + " " + Beto.Alumno.Actual);
             Ana.Cuadro(Cuadro);
             Anotar(Ana, AvisosAna);
             Beto.Cuadro(Cuadro);

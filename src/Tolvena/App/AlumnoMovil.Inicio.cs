@@ -1,6 +1,7 @@
 using Tolvena.App.Inicio;
 using Tolvena.App.Kit;
 using Tolvena.Aula.Producto;
+using Tolvena.Mascota.Vida;
 using Tolvena.Motor.Ui;
 using Tolvena.Motor.Ui.Layout;
 
@@ -88,6 +89,7 @@ public sealed partial class AlumnoMovil
         var mascota = EstiloMovil.Nodo(retrato, "Mascota");
         EstiloMovil.Llenar(mascota, 10);
         EstiloMovil.Imagen(mascota, pliva);
+        AnimacionPlivitaInicio.Montar(mascota, mascota.Node.GetInChildren<Image>(), cliente);
     }
 
     void ConstruirRegistroBrimsal(RectTransform padre)

@@ -78,7 +78,7 @@ public sealed partial class AlumnoMovil : Component
     {
         servicios = Node.Get<ServiciosApp>() ?? Node.Add<ServiciosApp>();
         fuente = Font.Default;
-        pliva = servicios.Imagen("Tolvena/pliva");
+        pliva = servicios.Imagen("Tolvena/pliva", legible: true);
         estilo = new EstiloMovil(fuente);
         cliente = Node.Get<ClienteAula>() ?? Node.Add<ClienteAula>();
 

@@ -91,6 +91,7 @@ public sealed partial class AlumnoMovil : Component
         }
         cliente.Cambiado += AlCambiarAula;
         invitacionPendiente = ArgumentosApp.Invitacion(servicios.Argumentos.Arguments);
+        PedirPlivitaFlotante();
 
         PrepararLienzo();
         Mostrar(Pantalla.Inicio, null, false, null);
@@ -225,7 +226,7 @@ public sealed partial class AlumnoMovil : Component
         if (primerCuadro)
         {
             primerCuadro = false;
-            IntroBrimsal.Mostrar(lienzoPrincipal.RectTransform, estilo);
+            if (!plivitaPedida) IntroBrimsal.Mostrar(lienzoPrincipal.RectTransform, estilo);
         }
         if ((Engine.ScreenWidth, Engine.ScreenHeight) != ultimaResolucion || Engine.SafeArea != ultimaZona) AplicarZonaSegura();
         if (actual != Pantalla.Inicio && !AccesoAula) Mostrar(Pantalla.Inicio, null, false, null);
@@ -330,6 +331,7 @@ public sealed partial class AlumnoMovil : Component
 
     void AlCambiarAula()
     {
+        CumplirPlivitaPedida();
         if (cliente.ConexionVigente && ultimaDireccion != direccionGuardada && DireccionAula.TryLeer(ultimaDireccion, out _))
         {
             direccionGuardada = ultimaDireccion;

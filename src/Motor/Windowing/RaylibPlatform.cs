@@ -93,7 +93,7 @@ public sealed unsafe class RaylibPlatform : IPlatform, IWindowControl
         }
     }
 
-    public Vector2 DesktopMousePosition => Raylib.GetWindowPosition() + Raylib.GetMousePosition();
+    public Vector2 DesktopMousePosition => X11Pointer.Read() ?? Raylib.GetWindowPosition() + Raylib.GetMousePosition();
 
     /// _NET_WORKAREA when the window manager publishes it (X11), else the monitor.
     public Rect WorkArea => X11WorkArea.Read() ?? MonitorArea;

@@ -31,6 +31,10 @@ sealed class Captura(int ancho, int alto, byte[] rgba)
 
     public int Contar((byte R, byte G, byte B) color, int tolerancia = 6) => Contar(0, 0, Ancho, Alto, color, tolerancia);
 
+    /// The same over a rectangle given as (left, top, right, bottom).
+    public int Contar((int X0, int Y0, int X1, int Y1) r, (byte R, byte G, byte B) color, int tolerancia = 6) =>
+        Contar(r.X0, r.Y0, r.X1, r.Y1, color, tolerancia);
+
     /// Writes a PNG (8-bit RGBA, no filter) so a person can look at what the test saw.
     public void GuardarPng(string ruta)
     {

@@ -64,12 +64,7 @@ public partial class MascotaVentanaTests
             var raiz = Raiz(pantalla.Nombre);
             var fondo = CapturaX11.Ventana(pantalla.Nombre, raiz);
             var entrada = ventana.Entrada;
-            ventana.EsperarCaptura(c => c.Ancho == replica.Motor.ScreenWidth && Cuenta(c, replica.Rectangulo("Cabecera"), Paleta.Blanco) > 40);
-            var (x, y) = replica.Punto("Acceso con invitación>Campo de texto");
-            entrada.Clic(ventana.Id, x, y);
-            entrada.Escribir("ana");
-            (x, y) = replica.Punto("Otras formas de entrar>Entrar con este texto");
-            entrada.Clic(ventana.Id, x, y);
+            ventana.EntrarConLaInvitacion(replica, "ana");
 
             var mascota = EsperarGeometria(pantalla.Nombre, ventana.Id, g => g.W == Ancho && g.H == Alto);
             Assert.Equal(32, mascota.Item1);
@@ -120,8 +115,8 @@ public partial class MascotaVentanaTests
             Assert.Matches(@"_MOTIF_WM_HINTS\(_MOTIF_WM_HINTS\) = 0x2, 0x0, 0x1", Ejecutar(pantalla.Nombre, "xprop", "-id", ventana.Id.ToString(CultureInfo.InvariantCulture)));
             // The shop's section is the one lit in the navigation bar.
             replica.Alumno.Mostrar(Tolvena.App.Pantalla.Tienda);
-            var tienda = ventana.EsperarCaptura(c => Cuenta(c, replica.Rectangulo("Navegación principal>Secciones>Tienda"), Paleta.Acento, 30) > 20
-                && Cuenta(c, replica.Rectangulo("Navegación principal>Secciones>Inicio"), Paleta.Acento, 30) == 0);
+            var tienda = ventana.EsperarCaptura(c => c.Contar(replica.Rectangulo("Navegación principal>Secciones>Tienda"), Paleta.Acento, 30) > 20
+                && c.Contar(replica.Rectangulo("Navegación principal>Secciones>Inicio"), Paleta.Acento, 30) == 0);
             tienda.GuardarPng(Path.Combine(Capturas, "mascota-vuelta-tienda.png"));
         }
         finally
@@ -129,9 +124,6 @@ public partial class MascotaVentanaTests
             if (!compositor.HasExited) compositor.Kill();
         }
     }
-
-    static int Cuenta(Captura c, (int X0, int Y0, int X1, int Y1) r, (byte, byte, byte) color, int tolerancia = 6) =>
-        c.Contar(r.X0, r.Y0, r.X1, r.Y1, color, tolerancia);
 
     const string ArgumentosPlivita = Tolvena.App.ArgumentosApp.OpcionPlivitaFlotante;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
 using Tolvena.App;
 using Tolvena.Motor.Core;
 using Tolvena.Profesor;
@@ -25,6 +26,9 @@ public sealed class ClaseDeBanco : IAsyncDisposable
         await app.StartAsync();
         return new ClaseDeBanco(app, datos);
     }
+
+    /// A service of the running server (its rooms' options, its rooms), to set it up as a test would.
+    public T Servicio<T>() where T : notnull => app.Services.GetRequiredService<T>();
 
     public RepositorioClase Clase => (RepositorioClase)app.Services.GetService(typeof(RepositorioClase))!;
 

@@ -98,8 +98,12 @@ public partial class MascotaVentanaTests
                 return Geometria(pantalla.Nombre, ventana.Id).Y >= suelo - 7;
             });
 
-            // A tap opens the menu beside the droplet; "Tienda" brings the app back on the shop.
-            var (gx, gy) = (enSuelo.Item4 + CentroEnVentanaX, enSuelo.Item5 + CentroEnVentanaY);
+            // A tap opens the menu beside the droplet (on whichever side of the window it landed); "Tienda" brings
+            // the app back on the shop.
+            var vista = ventana.Capturar();
+            var aLaDerecha = Azules(vista, CentroEnVentanaX) > Azules(vista, 120);
+            var centro = aLaDerecha ? CentroEnVentanaX : 120;
+            var (gx, gy) = (enSuelo.Item4 + centro, enSuelo.Item5 + CentroEnVentanaY);
             entrada.Ejecutar("mousemove", gx.ToString(CultureInfo.InvariantCulture), gy.ToString(CultureInfo.InvariantCulture));
             Thread.Sleep(100);
             entrada.Ejecutar("mousedown", "1");
@@ -109,7 +113,7 @@ public partial class MascotaVentanaTests
             var conMenu = ventana.Capturar();
             conMenu.GuardarPng(Path.Combine(Capturas, "mascota-menu.png"));
             CapturaX11.Ventana(pantalla.Nombre, raiz).GuardarPng(Path.Combine(Capturas, "mascota-menu-escritorio.png"));
-            entrada.Clic(ventana.Id, 83, 31 + 35 * 3);
+            entrada.Clic(ventana.Id, aLaDerecha ? 83 : Ancho - 83, 31 + 35 * 3);
             var vuelta = EsperarGeometria(pantalla.Nombre, ventana.Id, g => g.W == replica.Motor.ScreenWidth);
             Assert.Equal(replica.Motor.ScreenHeight, vuelta.Item3);
             Assert.Matches(@"_MOTIF_WM_HINTS\(_MOTIF_WM_HINTS\) = 0x2, 0x0, 0x1", Ejecutar(pantalla.Nombre, "xprop", "-id", ventana.Id.ToString(CultureInfo.InvariantCulture)));
@@ -123,6 +127,19 @@ public partial class MascotaVentanaTests
         {
             if (!compositor.HasExited) compositor.Kill();
         }
+    }
+
+    /// Droplet-blue pixels in a box around a column of the pet window.
+    static int Azules(Captura c, int x)
+    {
+        var cuenta = 0;
+        for (var y = 80; y < 160; y++)
+        for (var dx = -30; dx < 30; dx++)
+        {
+            var (r, g, b) = c.Pixel(x + dx, y);
+            if (b > 180 && b > r + 60) cuenta++;
+        }
+        return cuenta;
     }
 
     const string ArgumentosPlivita = Tolvena.App.ArgumentosApp.OpcionPlivitaFlotante;

@@ -23,6 +23,8 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
     const float SegundosEntreAreas = 2;
     const float MovimientoDeToque = 6;
     const float DuracionToque = 0.4f;
+    /// A drag held still this long before letting go drops the pet instead of throwing it.
+    const float QuietoAntesDeSoltar = 0.08f;
 
     static readonly (string Rotulo, AccionMascotaEscritorio Accion)[] Menu =
     [
@@ -45,7 +47,7 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
     float proximaArea;
     bool arrastrando;
     Vector2 agarre, ultimoDestino, velocidadArrastre, inicioArrastre;
-    float inicioToque;
+    float inicioToque, ultimoMovimiento;
     bool alaDerecha;
 
     /// Whether the app can live as a desktop pet here: on desktops whose windows can place themselves (not under
@@ -153,6 +155,8 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
         if (arrastrando) Arrastrar(animaciones);
         else fisica.Avanzar(Tiempo.Delta, animaciones);
         Colocar();
+        // Moving the window changes nothing the draw list shows: ask for the next frame while the pet moves.
+        if (animaciones || arrastrando || fisica.EnVuelo) Engine.RequestFrameAt(Tiempo.RealPrecise);
 
         var gesto = ritmo.Actualizar(Tiempo.Real, animaciones, false).Gesto;
         if (cuerpo?.Sprite is { } figura)
@@ -184,6 +188,7 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
             var instante = (destino - ultimoDestino) / dt;
             velocidadArrastre = Vector2.Lerp(velocidadArrastre, instante, 0.5f);
         }
+        if (destino != ultimoDestino) ultimoMovimiento = Tiempo.Real;
         ultimoDestino = destino;
         fisica.Arrastrar(destino, velocidadArrastre, animaciones);
     }
@@ -195,7 +200,7 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
         agarre = ventana.DesktopMousePosition - fisica.Posicion;
         ultimoDestino = inicioArrastre = fisica.Posicion;
         velocidadArrastre = Vector2.Zero;
-        inicioToque = Tiempo.Real;
+        inicioToque = ultimoMovimiento = Tiempo.Real;
     }
 
     public void OnPointerUp(PointerEventData datos)
@@ -209,7 +214,7 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
             menu.Node.SetActive(!menu.Node.ActiveSelf);
             return;
         }
-        fisica.Soltar(velocidadArrastre);
+        fisica.Soltar(Tiempo.Real - ultimoMovimiento > QuietoAntesDeSoltar ? Vector2.Zero : velocidadArrastre);
     }
 
     /// Turns the window back into the app and hands over the menu's choice.

@@ -14,8 +14,8 @@ public partial class MascotaVentanaTests
     static readonly string Capturas = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "capturas")).FullName;
     const int Ancho = MascotaEscritorio.Ancho, Alto = MascotaEscritorio.Alto;
     // Without a window manager the work area is the 1280 × 1024 screen; the droplet rests 145 px from the right
-    // and 180 px from the bottom, on the window's right-hand side (260 px in, 120 px down).
-    const int CentroEnVentanaX = Ancho - 120, CentroEnVentanaY = 120;
+    // and 180 px from the bottom, on the window's right-hand side (260 px in, 168 px down).
+    const int CentroEnVentanaX = Ancho - 120, CentroEnVentanaY = 168;
 
     static string Ejecutar(string pantalla, string programa, params string[] argumentos)
     {
@@ -133,7 +133,7 @@ public partial class MascotaVentanaTests
     static int Azules(Captura c, int x)
     {
         var cuenta = 0;
-        for (var y = 80; y < 160; y++)
+        for (var y = CentroEnVentanaY - 40; y < CentroEnVentanaY + 40; y++)
         for (var dx = -30; dx < 30; dx++)
         {
             var (r, g, b) = c.Pixel(x + dx, y);

@@ -18,7 +18,8 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
     /// The pet window's size in pixels: the droplet on one side, its menu on the other.
     public const int Ancho = 380;
     public const int Alto = 240;
-    const float CentroY = 120;
+    // The droplet sits low in the window, so resting on the floor keeps the window (and its menu) on the screen.
+    const float CentroY = 168;
     const float LadoIzquierdo = 120, LadoDerecho = Ancho - 120;
     const float SegundosEntreAreas = 2;
     const float MovimientoDeToque = 6;

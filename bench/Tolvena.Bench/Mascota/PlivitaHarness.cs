@@ -83,33 +83,35 @@ public sealed class PlivitaHarness : IHarness
         return null;
     }
 
-    static void Paso(Engine motor, ref float ahora, float segundos, bool ventana)
+    /// One frame with the droplet's clock moved on by `segundos`; in the window paced at 60 per second. Returns
+    /// the frame's work in milliseconds (without the wait).
+    static double Paso(Engine motor, ref float ahora, float segundos, bool ventana)
     {
         ahora += segundos;
+        var inicio = Stopwatch.GetTimestamp();
         if (ventana) motor.RunFrame();
         else motor.RunFrame(Cuadro);
+        var trabajo = Stopwatch.GetElapsedTime(inicio).TotalSeconds;
+        if (ventana && trabajo < Cuadro) Thread.Sleep(TimeSpan.FromSeconds(Cuadro - trabajo));
+        return trabajo * 1000;
     }
 
     static void Medir(Engine motor, ref float ahora, bool ventana, string que, int cuadros = Cuadros)
     {
         var tiempos = new List<double>(cuadros);
         var bytes = new List<double>(cuadros);
-        var reloj = new Stopwatch();
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var total = Stopwatch.StartNew();
         for (var i = 0; i < cuadros; i++)
         {
             var antes = GC.GetAllocatedBytesForCurrentThread();
-            reloj.Restart();
-            Paso(motor, ref ahora, Cuadro, ventana);
-            reloj.Stop();
+            tiempos.Add(Paso(motor, ref ahora, Cuadro, ventana));
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - antes);
-            tiempos.Add(reloj.Elapsed.TotalMilliseconds);
         }
         var segundos = total.Elapsed.TotalSeconds;
         var usado = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
         Console.WriteLine(que + (ventana ? $" en la ventana {motor.ScreenWidth} × {motor.ScreenHeight}" : " (sin ventana)"));
-        Console.WriteLine("  " + Percentiles.Report(ventana ? "Duración de cuadro" : "CPU por cuadro", tiempos, "ms"));
+        Console.WriteLine("  " + Percentiles.Report(ventana ? "Trabajo por cuadro (sin la espera)" : "CPU por cuadro", tiempos, "ms"));
         Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B"));
         if (ventana) Console.WriteLine($"  Cuadros por segundo: {cuadros / segundos:0}; CPU del proceso: {100 * usado / segundos:0} % de un núcleo");
     }

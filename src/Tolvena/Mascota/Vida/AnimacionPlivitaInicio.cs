@@ -35,6 +35,7 @@ public sealed class AnimacionPlivitaInicio : Component, IPointerDownHandler, IPo
     float inicioToque;
     bool toqueCorto;
     Vector2? ultimoRaton;
+    bool conFoco = true;
 
     /// The clock the rhythm runs on (unscaled seconds); tests set their own.
     public Func<float> Reloj { get; set; } = () => Tiempo.Real;
@@ -76,7 +77,10 @@ public sealed class AnimacionPlivitaInicio : Component, IPointerDownHandler, IPo
         if (retrato == null) return;
         var ahora = Reloj();
         var permitido = Permitida(cliente);
-        if (!permitido) CancelarPuntero();
+        // Losing the window's focus (or the teacher's permission) lets go of the pointer.
+        var foco = Engine.IsFocused;
+        if (!permitido || (conFoco && !foco)) CancelarPuntero();
+        conFoco = foco;
         if (Engine.IsFocused && HuboEntrada()) ritmo.Interactuar(ahora);
         SeguirRaton(ahora, permitido);
 

@@ -73,8 +73,9 @@ public class MascotaEscritorioTests : IAsyncLifetime
         banco.Cuadro();
         Assert.True(mascota.Fisica.EnVuelo);
         Assert.Null(banco.Buscar("Menú de Pliva"));
-        for (var i = 0; i < 600 && mascota.Fisica.EnVuelo; i++) banco.Cuadro();
-        Assert.False(mascota.Fisica.EnVuelo);
+        // Frames at the pace of real time, so the class's access stays confirmed while it flies.
+        banco.Esperar(() => !mascota.Fisica.EnVuelo);
+        Assert.Same(mascota, MascotaEscritorio.Activa);
         Assert.Equal(1080 - FisicaMascotaEscritorio.Radio, mascota.Fisica.Posicion.Y, 0.5f);
 
         banco.Alumno.Cliente.Desconectar();

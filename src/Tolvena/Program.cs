@@ -6,6 +6,8 @@ using Tolvena.Motor.Windowing;
 using var motor = Engine.CreateWindowed(new WindowOptions
 {
     Title = "Tolvena", Width = VentanaInicial.Ancho, Height = VentanaInicial.Alto, Resizable = true,
+    // Transparent from the start (it cannot change later), so the window can turn into the desktop pet.
+    Transparent = true,
 });
 VentanaInicial.Ajustar(motor.Window);
 AlumnoMovil.Crear();

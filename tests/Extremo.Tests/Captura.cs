@@ -31,6 +31,10 @@ sealed class Captura(int ancho, int alto, byte[] rgba)
 
     public int Contar((byte R, byte G, byte B) color, int tolerancia = 6) => Contar(0, 0, Ancho, Alto, color, tolerancia);
 
+    /// The same over a rectangle given as (left, top, right, bottom).
+    public int Contar((int X0, int Y0, int X1, int Y1) r, (byte R, byte G, byte B) color, int tolerancia = 6) =>
+        Contar(r.X0, r.Y0, r.X1, r.Y1, color, tolerancia);
+
     /// How many pixels of the rectangle (left, top, right, bottom) differ in the other screenshot.
     public int Diferentes(Captura otra, (int X0, int Y0, int X1, int Y1) r)
     {

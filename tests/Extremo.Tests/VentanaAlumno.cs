@@ -62,6 +62,17 @@ sealed class VentanaAlumno : IDisposable
         }
     }
 
+    /// Types the name and enters with the invitation the app was started with, at the places the replica shows.
+    public void EntrarConLaInvitacion(Replica replica, string nombre)
+    {
+        EsperarCaptura(c => c.Ancho == replica.Motor.ScreenWidth && c.Contar(replica.Rectangulo("Cabecera"), Paleta.Blanco) > 40);
+        var (x, y) = replica.Punto("Acceso con invitación>Campo de texto");
+        Entrada.Clic(Id, x, y);
+        Entrada.Escribir(nombre);
+        (x, y) = replica.Punto("Otras formas de entrar>Entrar con este texto");
+        Entrada.Clic(Id, x, y);
+    }
+
     public void CambiarTamano(int ancho, int alto) => Entrada.Ejecutar("windowsize", Id.ToString(), ancho.ToString(), alto.ToString());
 
     public PantallaVirtual Pantalla { get; }

@@ -15,6 +15,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
     private readonly System.Collections.Concurrent.ConcurrentQueue<Texture> releaseLater = new();
     private readonly int renderThread = Environment.CurrentManagedThreadId;
 
+    /// Colour blends as usual, while the framebuffer's alpha only ever grows (one + (1 − src)): over a transparent
+    /// window, translucent UI keeps the covered pixels opaque instead of turning them see-through.
+    private static void BlendWithSeparateAlpha()
+    {
+        const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
     public void Render(DrawList list, int screenWidth, int screenHeight)
     {
         while (releaseLater.TryDequeue(out var stale)) Release(stale);
@@ -26,6 +35,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
         Raylib.ClearBackground(new RlColor(clear.R, clear.G, clear.B, clear.A));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        BlendWithSeparateAlpha();
         var white = Rlgl.GetTextureIdDefault();
         var scissorOn = false;
         var scissor = default(Rect);

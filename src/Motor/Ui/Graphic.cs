@@ -85,8 +85,12 @@ public abstract class Graphic : Component
         mesh.AddQuad(r.Min, r.Max, Color);
     }
 
+    /// Narrows hits to part of the rectangle (a picture's opaque pixels): given a local point already inside
+    /// the rectangle, false lets the pointer through to what lies behind.
+    public Func<Vector2, bool>? HitFilter { get; set; }
+
     /// Whether a point in local units counts as a hit (already inside the rectangle).
-    public virtual bool Raycast(Vector2 localPoint) => true;
+    public virtual bool Raycast(Vector2 localPoint) => HitFilter?.Invoke(localPoint) ?? true;
 
     protected internal override void OnEnable() => SetAllDirty();
 

@@ -12,18 +12,25 @@ public sealed class Image : Graphic, ILayoutElement
     public const float ReferencePixelsPerUnit = 100f;
 
     private Sprite? sprite;
+    private Sprite? overrideSprite;
     private ImageType type;
     private bool preserveAspect;
     private bool fillCenter = true;
     private float pixelsPerUnitMultiplier = 1f;
 
     public Sprite? Sprite { get => sprite; set { if (sprite == value) return; sprite = value; SetAllDirty(); } }
+    /// Drawn instead of <see cref="Sprite"/> while set (a face swapped in for a frame); layout keeps following the sprite.
+    public Sprite? OverrideSprite { get => overrideSprite; set { if (overrideSprite == value) return; overrideSprite = value; SetVerticesDirty(); SetMaterialDirty(); } }
+
+    /// The sprite drawn: the override when set, else the sprite.
+    public Sprite? ActiveSprite => overrideSprite ?? sprite;
+
     public ImageType Type { get => type; set { if (type == value) return; type = value; SetAllDirty(); } }
     public bool PreserveAspect { get => preserveAspect; set { if (preserveAspect == value) return; preserveAspect = value; SetVerticesDirty(); } }
     public bool FillCenter { get => fillCenter; set { if (fillCenter == value) return; fillCenter = value; SetVerticesDirty(); } }
     public float PixelsPerUnitMultiplier { get => pixelsPerUnitMultiplier; set { if (pixelsPerUnitMultiplier == value) return; pixelsPerUnitMultiplier = MathF.Max(0.01f, value); SetAllDirty(); } }
 
-    public override Texture? MainTexture => sprite?.Texture;
+    public override Texture? MainTexture => ActiveSprite?.Texture;
 
     /// Sprite pixels per layout unit.
     public float PixelsPerUnit => (sprite?.PixelsPerUnit ?? ReferencePixelsPerUnit) / ReferencePixelsPerUnit * pixelsPerUnitMultiplier;
@@ -47,13 +54,14 @@ public sealed class Image : Graphic, ILayoutElement
     protected override void OnPopulateMesh(UiMesh mesh)
     {
         var rect = GetPixelAdjustedRect();
-        if (sprite is null)
+        var shown = ActiveSprite;
+        if (shown is null)
         {
             mesh.AddQuad(rect.Min, rect.Max, Color);
             return;
         }
-        if (type == ImageType.Sliced && sprite.HasBorder) PopulateSliced(mesh, rect, sprite);
-        else PopulateSimple(mesh, rect, sprite);
+        if (type == ImageType.Sliced && shown.HasBorder) PopulateSliced(mesh, rect, shown);
+        else PopulateSimple(mesh, rect, shown);
     }
 
     private void PopulateSimple(UiMesh mesh, Rect rect, Sprite s)

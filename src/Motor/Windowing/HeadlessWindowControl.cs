@@ -11,6 +11,11 @@ public sealed class HeadlessWindowControl(HeadlessPlatform platform) : IWindowCo
     public bool Topmost { get; set; }
     public Rect MonitorArea { get; set; } = new(0, 0, 1920, 1080);
 
+    /// What the stand-in desktop leaves for windows (default: the whole monitor).
+    public Rect? WorkAreaOverride { get; set; }
+
+    public Rect WorkArea => WorkAreaOverride ?? MonitorArea;
+
     /// Where tests put the desktop mouse.
     public Vector2 DesktopMousePosition { get; set; }
 

@@ -19,6 +19,9 @@ public interface IWindowControl
     /// The monitor the window is on, in desktop coordinates.
     Rect MonitorArea { get; }
 
+    /// The part of the desktop windows may use (the monitor less the desktop's panels), where known.
+    Rect WorkArea => MonitorArea;
+
     /// The mouse on the desktop (the window's position plus the mouse inside it).
     Vector2 DesktopMousePosition { get; }
 }

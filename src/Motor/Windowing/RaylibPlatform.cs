@@ -94,7 +94,10 @@ public sealed unsafe class RaylibPlatform : IPlatform, IWindowControl
         }
     }
 
-    public Vector2 DesktopMousePosition => Raylib.GetWindowPosition() + Raylib.GetMousePosition();
+    public Vector2 DesktopMousePosition => X11Pointer.Read() ?? Raylib.GetWindowPosition() + Raylib.GetMousePosition();
+
+    /// _NET_WORKAREA when the window manager publishes it (X11), else the monitor.
+    public Rect WorkArea => X11WorkArea.Read() ?? MonitorArea;
 
     private static void SetState(ConfigFlags flag, bool on)
     {

@@ -1,6 +1,8 @@
 using Tolvena.App.Inicio;
 using Tolvena.App.Kit;
 using Tolvena.Aula.Producto;
+using Tolvena.Mascota.Escritorio;
+using Tolvena.Mascota.Vida;
 using Tolvena.Motor.Ui;
 using Tolvena.Motor.Ui.Events;
 using Tolvena.Motor.Ui.Layout;
@@ -20,7 +22,7 @@ public sealed partial class AlumnoMovil
 
     TextField? nombreAlumno, codigoBrimsal, entradaInvitacion, direccion, clave;
     RectTransform? accesoClase, registroBrimsal, opcionesEntrada, accionesClase, actividadesInicio;
-    Button? botonInvitacion, botonEntradaTexto, botonEntradaManual, botonSalirClase, botonMultijugador;
+    Button? botonInvitacion, botonEntradaTexto, botonEntradaManual, botonSalirClase, botonMultijugador, botonMascotaEscritorio;
     Label? rotuloInvitacion, rotuloOpciones, estadoConexion, detalleClase;
     string? avisoEntrada;
     bool verOpciones, verBrimsal;
@@ -70,6 +72,9 @@ public sealed partial class AlumnoMovil
         EstiloMovil.Columna(accionesClase, 8, 0);
         botonMultijugador = estilo.Boton(accionesClase, "Jugar con un compañero", EstiloMovil.Primario, EstiloMovil.Fondo,
             () => Mostrar(Pantalla.Juegos, null, true, null), 62);
+        if (MascotaEscritorio.Disponible)
+            botonMascotaEscritorio = estilo.Boton(accionesClase, "Mostrar plivita en el escritorio", EstiloMovil.Elevado, EstiloMovil.Acento,
+                MostrarPlivitaFlotante, 54);
         botonSalirClase = estilo.Boton(accionesClase, "Salir de la clase", EstiloMovil.Superficie, EstiloMovil.Blanco, SalirDeClase, 45);
 
         estadoConexion = estilo.Texto(tarjeta, "", 22, EstiloMovil.Muted, false, TextAnchor.MiddleLeft);
@@ -91,6 +96,7 @@ public sealed partial class AlumnoMovil
         var mascota = EstiloMovil.Nodo(retrato, "Mascota");
         EstiloMovil.Llenar(mascota, 10);
         EstiloMovil.Imagen(mascota, pliva);
+        AnimacionPlivitaInicio.Montar(mascota, mascota.Node.GetInChildren<Image>(), cliente);
     }
 
     void ConstruirRegistroBrimsal(RectTransform padre)
@@ -182,6 +188,7 @@ public sealed partial class AlumnoMovil
         accionesClase!.Node.SetActive(conectado);
         actividadesInicio!.Node.SetActive(AccesoAula);
         botonMultijugador!.Node.SetActive(AccesoAula && cliente.AvisoBloqueoJuegos == null && estado?.politica?.multijugador == true);
+        botonMascotaEscritorio?.Node.SetActive(AccesoAula);
 
         var libre = !conectado && !ocupado;
         botonInvitacion!.Interactable = libre;
@@ -266,7 +273,7 @@ public sealed partial class AlumnoMovil
     {
         direccion = clave = entradaInvitacion = nombreAlumno = codigoBrimsal = null;
         accesoClase = registroBrimsal = opcionesEntrada = accionesClase = actividadesInicio = null;
-        botonInvitacion = botonEntradaTexto = botonEntradaManual = botonSalirClase = botonMultijugador = null;
+        botonInvitacion = botonEntradaTexto = botonEntradaManual = botonSalirClase = botonMultijugador = botonMascotaEscritorio = null;
         rotuloInvitacion = rotuloOpciones = estadoConexion = detalleClase = null;
     }
 }

@@ -84,7 +84,7 @@ public sealed partial class AlumnoMovil : Component
     {
         servicios = Node.Get<ServiciosApp>() ?? Node.Add<ServiciosApp>();
         fuente = Font.Default;
-        pliva = servicios.Imagen("Tolvena/pliva");
+        pliva = servicios.Imagen("Tolvena/pliva", legible: true);
         estilo = new EstiloMovil(fuente);
         cliente = Node.Get<ClienteAula>() ?? Node.Add<ClienteAula>();
 
@@ -97,6 +97,7 @@ public sealed partial class AlumnoMovil : Component
         }
         cliente.Cambiado += AlCambiarAula;
         invitacionPendiente = ArgumentosApp.Invitacion(servicios.Argumentos.Arguments);
+        PedirPlivitaFlotante();
 
         PrepararLienzo();
         Mostrar(Pantalla.Inicio, null, false, null);
@@ -240,7 +241,7 @@ public sealed partial class AlumnoMovil : Component
         if (primerCuadro)
         {
             primerCuadro = false;
-            IntroBrimsal.Mostrar(lienzoPrincipal.RectTransform, estilo);
+            if (!plivitaPedida) IntroBrimsal.Mostrar(lienzoPrincipal.RectTransform, estilo);
         }
         if ((Engine.ScreenWidth, Engine.ScreenHeight) != ultimaResolucion || Engine.SafeArea != ultimaZona) AplicarZonaSegura();
         if (actual != Pantalla.Inicio && !AccesoAula) Mostrar(Pantalla.Inicio, null, false, null);
@@ -365,6 +366,7 @@ public sealed partial class AlumnoMovil : Component
 
     void AlCambiarAula()
     {
+        CumplirPlivitaPedida();
         if (cliente.ConexionVigente && ultimaDireccion != direccionGuardada && DireccionAula.TryLeer(ultimaDireccion, out _))
         {
             direccionGuardada = ultimaDireccion;

@@ -16,4 +16,7 @@ public static class ArgumentosApp
         }
         return null;
     }
+
+    /// Whether the app was asked to start as the desktop pet.
+    public static bool PlivitaFlotante(IReadOnlyList<string> argumentos) => argumentos.Contains(OpcionPlivitaFlotante);
 }

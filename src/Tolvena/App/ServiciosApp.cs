@@ -26,12 +26,13 @@ public sealed class ServiciosApp : Component
     public static ServiciosApp De(Node nodo) => nodo.GetInParent<ServiciosApp>()
         ?? throw new InvalidOperationException($"«{nodo.Name}» está montado fuera del armazón de la app: no hay servicios de la app por encima.");
 
-    /// The picture at a resource path as a sprite, loaded once per run; none when it is missing.
-    public Sprite? Imagen(string ruta)
+    /// The picture at a resource path as a sprite, loaded once per run; none when it is missing. A `legible`
+    /// picture keeps its pixels on the CPU after upload (the droplet's faces are painted from them).
+    public Sprite? Imagen(string ruta, bool legible = false)
     {
         if (imagenes.TryGetValue(ruta, out var conocida)) return conocida;
         var pixeles = Recursos.LoadPicture(ruta);
-        var imagen = pixeles == null ? null : Sprite.Create(new Texture(pixeles, ruta) { Readable = false }, name: ruta);
+        var imagen = pixeles == null ? null : Sprite.Create(new Texture(pixeles, ruta) { Readable = legible }, name: ruta);
         imagenes[ruta] = imagen;
         return imagen;
     }

@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tolvena.App;
+using Tolvena.Mascota.Escritorio;
+using Tolvena.Mascota.Vida;
+using Tolvena.Motor.Core;
+using Tolvena.Motor.Device;
+using Tolvena.Motor.Input;
+using Tolvena.Motor.Rendering;
+using Tolvena.Motor.Windowing;
+
+namespace Tolvena.Bench.Mascota;
+
+/// The living droplet: CPU and bytes per home frame while it breathes, plays a prop scene and ripples; the first
+/// paint of each face; the desktop pet's frame. Headless by default; "--ventana" measures the home screen in the
+/// real window at 1280 × 720 (frames per second and the process's CPU), calm and during a prop scene.
+public sealed class PlivitaHarness : IHarness
+{
+    const int Cuadros = 900;
+    const float Cuadro = 1f / 60;
+
+    public string Name => "plivita";
+
+    public async Task<int> RunAsync(string[] args)
+    {
+        var ventana = args.Contains("--ventana");
+        if (!ventana) PrimeraPintura();
+        var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-plivita-").FullName;
+        await using var clase = await ClaseDeBanco.Iniciar();
+        clase.Clase.Cambiar("animaciones", true);
+        try
+        {
+            using var motor = ventana ? Engine.CreateWindowed(new WindowOptions { Width = 1280, Height = 720 }) : Engine.CreateHeadless(720, 1280);
+            SynchronizationContext.SetSynchronizationContext(motor.Context);
+            var alumno = AlumnoMovil.Crear(s =>
+            {
+                s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
+                s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
+            });
+            motor.RunFrame(Cuadro);
+            motor.FakeInput?.Press(Key.Escape);
+            clase.Entrar(motor, alumno, "Banco de Pliva");
+            if (ventana)
+            {
+                var intro = Stopwatch.StartNew();
+                while (intro.Elapsed.TotalSeconds < Tolvena.App.Intro.IntroBrimsal.Duracion + 1.5) motor.RunFrame();
+            }
+            var animacion = FindAnimacion(motor)!;
+            var ahora = 0f;
+            animacion.Reloj = () => ahora;
+            for (var i = 0; i < 120; i++) Paso(motor, ref ahora, Cuadro, ventana);
+
+            Medir(motor, ref ahora, ventana, "Inicio, la gota respira y parpadea");
+            // Five minutes on: the first scene (Leer) with its book.
+            Paso(motor, ref ahora, RitmoPlivita.EsperaDeReposo, ventana);
+            Paso(motor, ref ahora, 1, ventana);
+            Medir(motor, ref ahora, ventana, $"Inicio, escena {animacion.Pose.Escena} (utilería)");
+            // Through the cycle to the last scene, Morfear: the ripple.
+            while (animacion.Pose.Escena != EscenaPlivita.Morfear) Paso(motor, ref ahora, 60, ventana);
+            Paso(motor, ref ahora, 1, ventana);
+            Medir(motor, ref ahora, ventana, $"Inicio, escena {animacion.Pose.Escena} (ondulación)");
+
+            if (!ventana)
+            {
+                alumno.MostrarPlivitaFlotante();
+                for (var i = 0; i < 120; i++) motor.RunFrame(Cuadro);
+                Medir(motor, ref ahora, false, "Mascota de escritorio en reposo");
+                MascotaEscritorio.Activa!.Fisica.Soltar(new Vector2(-1500, -1200));
+                Medir(motor, ref ahora, false, "Mascota de escritorio volando y rebotando", 240);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(carpeta, true); } catch (IOException) { }
+        }
+        return 0;
+    }
+
+    static AnimacionPlivitaInicio? FindAnimacion(Engine motor)
+    {
+        foreach (var raiz in motor.Roots)
+            if (raiz.GetInChildren<AnimacionPlivitaInicio>() is { } hallada) return hallada;
+        return null;
+    }
+
+    /// One frame with the droplet's clock moved on by `segundos`; in the window paced at 60 per second. Returns
+    /// the frame's work in milliseconds (without the wait).
+    static double Paso(Engine motor, ref float ahora, float segundos, bool ventana)
+    {
+        ahora += segundos;
+        var inicio = Stopwatch.GetTimestamp();
+        if (ventana) motor.RunFrame();
+        else motor.RunFrame(Cuadro);
+        var trabajo = Stopwatch.GetElapsedTime(inicio).TotalSeconds;
+        if (ventana && trabajo < Cuadro) Thread.Sleep(TimeSpan.FromSeconds(Cuadro - trabajo));
+        return trabajo * 1000;
+    }
+
+    static void Medir(Engine motor, ref float ahora, bool ventana, string que, int cuadros = Cuadros)
+    {
+        var tiempos = new List<double>(cuadros);
+        var bytes = new List<double>(cuadros);
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var total = Stopwatch.StartNew();
+        for (var i = 0; i < cuadros; i++)
+        {
+            var antes = GC.GetAllocatedBytesForCurrentThread();
+            tiempos.Add(Paso(motor, ref ahora, Cuadro, ventana));
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - antes);
+        }
+        var segundos = total.Elapsed.TotalSeconds;
+        var usado = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+        Console.WriteLine(que + (ventana ? $" en la ventana {motor.ScreenWidth} × {motor.ScreenHeight}" : " (sin ventana)"));
+        Console.WriteLine("  " + Percentiles.Report(ventana ? "Trabajo por cuadro (sin la espera)" : "CPU por cuadro", tiempos, "ms"));
+        Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B"));
+        if (ventana) Console.WriteLine($"  Cuadros por segundo: {cuadros / segundos:0}; CPU del proceso: {100 * usado / segundos:0} % de un núcleo");
+    }
+
+    /// Each face painted on a fresh copy of the picture (nothing cached), twenty times.
+    static void PrimeraPintura()
+    {
+        var dibujo = new ResourceLoader().LoadPicture("Tolvena/pliva") ?? throw new InvalidOperationException("Falta el dibujo de Pliva.");
+        foreach (var gesto in Enum.GetValues<GestoPlivita>().Where(g => g != GestoPlivita.Normal))
+        {
+            var tiempos = new List<double>();
+            for (var i = 0; i < 20; i++)
+            {
+                var rostro = RostroPlivita.De(Sprite.Create(new Texture(dibujo, "Tolvena/pliva")));
+                var reloj = Stopwatch.StartNew();
+                rostro.Figura(gesto);
+                tiempos.Add(reloj.Elapsed.TotalMilliseconds);
+            }
+            Console.WriteLine("  " + Percentiles.Report($"Primera pintura de {gesto}", tiempos, "ms"));
+        }
+    }
+}

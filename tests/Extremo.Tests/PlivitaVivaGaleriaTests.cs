@@ -1,0 +1,88 @@
+using System.Numerics;
+using Tolvena.Mascota.Vida;
+using Tolvena.Motor.Core;
+using Tolvena.Motor.Device;
+using Tolvena.Motor.Rendering;
+using Tolvena.Motor.Ui;
+using Tolvena.Motor.Windowing;
+
+namespace Extremo.Tests;
+
+/// The living droplet drawn by the real renderer: every idle scene's props at two moments, petting and the ripple
+/// at its peak, side by side in one window, each pose applied as the home portrait applies it.
+[Collection(ColeccionVentana.Nombre)]
+public class PlivitaVivaGaleriaTests
+{
+    const int Celda = 180, Columnas = 7;
+
+    static readonly (EscenaPlivita Escena, float Tiempo)[] Momentos = Enum.GetValues<EscenaPlivita>()
+        .Where(e => DibujosReposoPlivita.UsaUtileria(e) && e != EscenaPlivita.Caricia)
+        .SelectMany(e => new[] { (e, 3f), (e, 4.3f) })
+        .Append((EscenaPlivita.Caricia, 0.3f)).Append((EscenaPlivita.Morfear, 3.6f)).Append((EscenaPlivita.Ninguna, 0f))
+        .ToArray();
+
+    static PosePlivita PoseDe(EscenaPlivita escena, float t) => escena switch
+    {
+        EscenaPlivita.Ninguna => PosePlivita.Neutra,
+        EscenaPlivita.Caricia => RitmoPlivita.PoseCaricia(t, 1),
+        _ => RitmoPlivita.PoseEscena(PosePlivita.Neutra, escena, t, RitmoPlivita.Duracion(escena)),
+    };
+
+    [Fact]
+    public void CadaEscenaDibujaSuUtileriaYLaOndulacionDeformaLaGota()
+    {
+        // Drawn in this process, so on the display the test run was given (the windows it reads back need no other).
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "Window tests need a display: run them under xvfb-run -a.");
+        {
+            var filas = (Momentos.Length + Columnas - 1) / Columnas;
+            using var motor = Engine.CreateWindowed(new WindowOptions { Width = Columnas * Celda, Height = filas * Celda, Resizable = false });
+            var raiz = new Node("Galería");
+            var lienzo = raiz.Add<Canvas>();
+            lienzo.ScaleWithScreenSize = false;
+            lienzo.ClearColor = new Color(0.07f, 0.09f, 0.15f);
+            var figura = Sprite.Create(new Texture(new ResourceLoader().LoadPicture("Tolvena/pliva")!, "Tolvena/pliva"), name: "Tolvena/pliva");
+            for (var i = 0; i < Momentos.Length; i++)
+            {
+                var (escena, t) = Momentos[i];
+                var pose = PoseDe(escena, t);
+                var celda = new Node($"{escena} {t}", raiz).RectTransform;
+                celda.AnchorMin = celda.AnchorMax = new Vector2(0, 1);
+                celda.SizeDelta = new Vector2(Celda - 30, Celda - 30);
+                celda.AnchoredPosition = new Vector2((i % Columnas + 0.5f) * Celda + pose.Desplazamiento.X, -(i / Columnas + 0.5f) * Celda + pose.Desplazamiento.Y);
+                celda.Rotation = pose.Giro;
+                celda.LocalScale = pose.Escala;
+                var cuerpo = celda.Node.Add<Image>();
+                cuerpo.Sprite = figura;
+                cuerpo.OverrideSprite = pose.Gesto == GestoPlivita.Normal ? null : RostroPlivita.De(figura).Figura(pose.Gesto);
+                celda.Node.Add<OndulacionPlivita>().Mostrar(pose);
+                var capa = new Node("Utilería", celda.Node).RectTransform;
+                capa.AnchorMin = Vector2.Zero;
+                capa.AnchorMax = Vector2.One;
+                capa.Node.Add<EscenaGraficaPlivita>().Mostrar(pose);
+            }
+            motor.RunFrame();
+            motor.RunFrame();
+            var pantalla = motor.CaptureScreen()!;
+            var captura = new Captura(pantalla.Width, pantalla.Height, pantalla.Rgba);
+            captura.GuardarPng(Path.Combine(Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "capturas")).FullName, "plivita-viva.png"));
+
+            // Each cell against the still droplet (the last cell): props and the ripple change many pixels.
+            var quieta = Momentos.Length - 1;
+            for (var i = 0; i < quieta; i++)
+                Assert.True(Diferentes(captura, i, quieta) > 300, $"{Momentos[i]} apenas se distingue de la gota quieta.");
+        }
+    }
+
+    static int Diferentes(Captura c, int a, int b)
+    {
+        var cuenta = 0;
+        for (var y = 0; y < Celda; y++)
+        for (var x = 0; x < Celda; x++)
+        {
+            var p = c.Pixel(a % Columnas * Celda + x, a / Columnas * Celda + y);
+            var q = c.Pixel(b % Columnas * Celda + x, b / Columnas * Celda + y);
+            if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 30) cuenta++;
+        }
+        return cuenta;
+    }
+}

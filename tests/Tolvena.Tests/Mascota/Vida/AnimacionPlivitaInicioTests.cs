@@ -1,0 +1,98 @@
+using System.Numerics;
+using Tolvena.Mascota.Vida;
+using Tolvena.Motor.Core;
+using Tolvena.Motor.Ui;
+using Tolvena.Tests.App;
+
+namespace Tolvena.Tests.Mascota.Vida;
+
+/// The droplet on the home portrait, in the real shell joined to the real classroom server.
+public class AnimacionPlivitaInicioTests : IAsyncLifetime
+{
+    AulaDePrueba aula = null!;
+
+    public async Task InitializeAsync() => aula = await AulaDePrueba.Iniciar();
+
+    public async Task DisposeAsync() => await aula.DisposeAsync();
+
+    static AnimacionPlivitaInicio Animacion(BancoAlumno banco) => banco.Nodo("Mascota").Get<AnimacionPlivitaInicio>()!;
+
+    static Image Cuerpo(BancoAlumno banco) => banco.Nodo("Mascota").Find("Plivita")!.Get<Image>()!;
+
+    BancoAlumno EnClaseConAnimaciones(bool animaciones)
+    {
+        aula.Cambiar("animaciones", animaciones);
+        var banco = BancoAlumno.EnClase(aula);
+        banco.Esperar(() => banco.Alumno.Cliente.Estado?.politica?.animaciones == animaciones);
+        banco.Cuadros(2);
+        return banco;
+    }
+
+    [Fact]
+    public void ViveSoloConAnimacionesYSeQuedaQuietaSinEllas()
+    {
+        using var banco = EnClaseConAnimaciones(false);
+        var retrato = banco.Nodo("Mascota").RectTransform;
+        var lugares = new HashSet<Vector2>();
+        for (var i = 0; i < 20; i++)
+        {
+            banco.Cuadro(0.1);
+            lugares.Add(retrato.AnchoredPosition);
+        }
+        // Still, resting 3 units up, and the picture cannot be touched (the pointer reaches what lies behind).
+        Assert.Equal([new Vector2(0, 3)], lugares);
+        Assert.NotEqual(Cuerpo(banco), banco.Motor.EventSystem!.Raycast(banco.Motor.ScreenPointOf(Cuerpo(banco).Node))?.Graphic);
+
+        aula.Cambiar("animaciones", true);
+        banco.Esperar(() => banco.Alumno.Cliente.Estado?.politica?.animaciones == true);
+        lugares.Clear();
+        for (var i = 0; i < 20; i++)
+        {
+            banco.Cuadro(0.1);
+            lugares.Add(retrato.AnchoredPosition);
+        }
+        Assert.True(lugares.Count > 10, "La gota respira.");
+        Assert.Equal(Cuerpo(banco), banco.Motor.EventSystem!.Raycast(banco.Motor.ScreenPointOf(Cuerpo(banco).Node))?.Graphic);
+    }
+
+    [Fact]
+    public void UnToqueSaludaYUnaPasadaDelRatonLaAcaricia()
+    {
+        using var banco = EnClaseConAnimaciones(true);
+        var cuerpo = Cuerpo(banco);
+        banco.Tocar(cuerpo.Node);
+        Assert.Equal(GestoPlivita.Alegre, Animacion(banco).Pose.Gesto);
+        Assert.Equal("Rostro Alegre", cuerpo.OverrideSprite?.Name);
+        banco.Cuadros(60);
+        Assert.Null(cuerpo.OverrideSprite);
+
+        // A mouse passing over the droplet's right side without pressing: the reaction leans to that side.
+        var fake = banco.Motor.FakeInput!;
+        for (var x = 0.55f; x <= 0.8f; x += 0.05f)
+        {
+            fake.PointerMove(banco.Motor.ScreenPointOf(cuerpo.Node, x, 0.5f));
+            banco.Cuadro(0.03);
+        }
+        Assert.Equal(EscenaPlivita.Caricia, Animacion(banco).Pose.Escena);
+        Assert.Equal(1, Animacion(banco).Pose.Direccion);
+    }
+
+    [Fact]
+    public void ElRinconTransparenteDejaPasarElToque()
+    {
+        using var banco = EnClaseConAnimaciones(true);
+        var cuerpo = Cuerpo(banco);
+        var eventos = banco.Motor.EventSystem!;
+        var rincon = banco.Motor.ScreenPointOf(cuerpo.Node, 0.04f, 0.96f);
+        // What lies behind there is the home screen's scrolling area.
+        Assert.Equal("Área visible", eventos.Raycast(rincon)?.Graphic.Node.Name);
+        // The bottom of the picture does not count either, however opaque.
+        Assert.NotEqual(cuerpo, eventos.Raycast(banco.Motor.ScreenPointOf(cuerpo.Node, 0.5f, 0.12f))?.Graphic);
+        // A press there neither greets nor holds the pointer.
+        banco.Motor.FakeInput!.PointerDown(rincon);
+        banco.Cuadro();
+        banco.Motor.FakeInput.PointerUp(rincon);
+        banco.Cuadro();
+        Assert.NotEqual(GestoPlivita.Alegre, Animacion(banco).Pose.Gesto);
+    }
+}

@@ -5,19 +5,21 @@ using Tolvena.Motor.Device;
 namespace Tolvena.Bench;
 
 /// The student app's shell for a harness: on the engine's main-thread context, with stored values in a folder of
-/// its own and no command line; disposing puts the caller's context back and removes the folder.
+/// its own and no command line (`preparar` may change the services further, e.g. store progress first);
+/// disposing puts the caller's context back and removes the folder.
 public sealed class AlumnoDeBanco : IDisposable
 {
     readonly string carpeta = Directory.CreateTempSubdirectory("tolvena-bench-alumno-").FullName;
     readonly SynchronizationContext? contexto = SynchronizationContext.Current;
 
-    public AlumnoDeBanco(Engine motor)
+    public AlumnoDeBanco(Engine motor, Action<ServiciosApp>? preparar = null)
     {
         SynchronizationContext.SetSynchronizationContext(motor.Context);
         Alumno = AlumnoMovil.Crear(s =>
         {
             s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
             s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
+            preparar?.Invoke(s);
         });
     }
 

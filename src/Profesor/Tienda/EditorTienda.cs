@@ -1,5 +1,5 @@
-using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
+using Tolvena.Aula.Colores;
 using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Comun;
 using Tolvena.Profesor.Estado;
@@ -8,10 +8,10 @@ using Tolvena.Profesor.Http;
 namespace Tolvena.Profesor.Tienda;
 
 /// The teacher stocks the shop: articles and basic colours, checked before they are stored.
-public sealed partial class EditorTienda(BaseDatos baseDatos, CacheEstado cache)
+public sealed class EditorTienda(BaseDatos baseDatos, CacheEstado cache)
 {
-    [GeneratedRegex("^#[0-9A-Fa-f]{6}$")]
-    private static partial Regex ColorHex();
+    /// The longest colour text stored: "#RRGGBBAA" or a colour name.
+    private const int LargoColor = 11;
 
     public Articulo CrearArticulo(CamposJson campos)
     {
@@ -53,8 +53,8 @@ public sealed partial class EditorTienda(BaseDatos baseDatos, CacheEstado cache)
 
     private static string Color(CamposJson campos, string campo, bool obligatorio)
     {
-        var texto = campos.TextoLimitado(campo, 7, obligatorio);
-        if (texto.Length > 0 && !ColorHex().IsMatch(texto)) throw ErrorHttp.Solicitud($"El campo «{campo}» debe ser un color #RRGGBB.");
+        var texto = campos.TextoLimitado(campo, LargoColor, obligatorio);
+        if (texto.Length > 0 && !ColorHtml.Valido(texto)) throw ErrorHttp.Solicitud($"El campo «{campo}» debe ser un color #RRGGBB.");
         return texto.ToUpperInvariant();
     }
 }

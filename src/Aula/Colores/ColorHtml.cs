@@ -36,13 +36,16 @@ public static class ColorHtml
         ["transparent"] = new(0, 0, 0, 0),
     };
 
+    static readonly Dictionary<string, ColorRgba>.AlternateLookup<ReadOnlySpan<char>> NombresPorTramo =
+        Nombres.GetAlternateLookup<ReadOnlySpan<char>>();
+
     public static bool TryLeer([NotNullWhen(true)] string? texto, out ColorRgba color)
     {
         color = default;
         if (texto is null) return false;
         var t = texto.AsSpan().Trim();
         if (t.Length == 0) return false;
-        if (t[0] != '#') return Nombres.TryGetValue(t.ToString(), out color);
+        if (t[0] != '#') return NombresPorTramo.TryGetValue(t, out color);
         var digitos = t[1..];
         Span<byte> v = stackalloc byte[digitos.Length];
         for (var i = 0; i < digitos.Length; i++)

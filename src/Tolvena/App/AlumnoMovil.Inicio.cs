@@ -1,5 +1,6 @@
 using Tolvena.App.Inicio;
 using Tolvena.App.Kit;
+using Tolvena.Mascota;
 using Tolvena.Motor.Ui;
 using Tolvena.Motor.Ui.Layout;
 
@@ -19,6 +20,7 @@ public sealed partial class AlumnoMovil
     RectTransform? accesoClase, registroBrimsal, opcionesEntrada, accionesClase, actividadesInicio;
     Button? botonInvitacion, botonEntradaTexto, botonEntradaManual, botonSalirClase, botonMultijugador;
     Label? rotuloInvitacion, rotuloOpciones, estadoConexion, detalleClase;
+    VistaPlivita? aspectoPliva;
     string? avisoEntrada;
     bool verOpciones, verBrimsal;
 
@@ -84,7 +86,7 @@ public sealed partial class AlumnoMovil
         estilo.Placa(retrato, EstiloMovil.Mezclar(EstiloMovil.Superficie, EstiloMovil.Turquesa, 0.16f), false);
         var mascota = EstiloMovil.Nodo(retrato, "Mascota");
         EstiloMovil.Llenar(mascota, 10);
-        EstiloMovil.Imagen(mascota, pliva);
+        aspectoPliva = VistaPlivita.Montar(mascota, pliva);
     }
 
     void ConstruirRegistroBrimsal(RectTransform padre)
@@ -157,6 +159,8 @@ public sealed partial class AlumnoMovil
         var ocupado = cliente.Ocupado;
         var estado = cliente.Estado;
 
+        // Without class access the portrait wears the appearance saved in the last class.
+        aspectoPliva?.Mostrar(AccesoAula ? estado : AparienciaGuardada.De(servicios.Almacen).Leer(), null);
         accesoClase.Node.SetActive(!conectado);
         registroBrimsal!.Node.SetActive(!conectado && verBrimsal);
         opcionesEntrada!.Node.SetActive(!conectado && verOpciones);
@@ -236,5 +240,6 @@ public sealed partial class AlumnoMovil
         accesoClase = registroBrimsal = opcionesEntrada = accionesClase = actividadesInicio = null;
         botonInvitacion = botonEntradaTexto = botonEntradaManual = botonSalirClase = botonMultijugador = null;
         rotuloInvitacion = rotuloOpciones = estadoConexion = detalleClase = null;
+        aspectoPliva = null;
     }
 }

@@ -5,6 +5,7 @@ using Tolvena.App.Kit;
 using Tolvena.Aula.Direcciones;
 using Tolvena.Aula.Mesa;
 using Tolvena.Conexion;
+using Tolvena.Mascota;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Text;
@@ -85,6 +86,7 @@ public sealed partial class AlumnoMovil : Component
             direccionGuardada = guardada;
             ultimaDireccion = guardada;
         }
+        GuardianApariencia.Montar(Node, cliente, servicios.Almacen);
         cliente.Cambiado += AlCambiarAula;
         invitacionPendiente = ArgumentosApp.Invitacion(servicios.Argumentos.Arguments);
 

@@ -5,7 +5,7 @@ namespace Tolvena.Graficos;
 
 /// The shapes drawn graphics are made of: quads (plain or textured), thick strokes, discs as triangle fans
 /// and rings, each with a side count where its smoothness matters.
-public static class Primitivas
+public static partial class Primitivas
 {
     public const int LadosDisco = 16;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvena.Actividades.Tienda;
 using Tolvena.App.Intro;
 using Tolvena.App.Juegos;
 using Tolvena.App.Kit;
@@ -287,7 +288,10 @@ public sealed partial class AlumnoMovil : Component
                     () => Mostrar(Pantalla.Inicio),
                     entrarEnRed);
                 break;
-            // The shop, tutor, submissions and game screens are built by their own screens; until those exist
+            case Pantalla.Tienda:
+                TiendaMovil.Montar(vista!, pliva, estilo, cliente);
+                break;
+            // The tutor, submissions and game screens are built by their own screens; until those exist
             // the node stays empty.
         }
     }

@@ -30,6 +30,7 @@ public class AparienciaGuardadaTests : IAsyncLifetime
         cliente.Conectar(aula.Direccion, aula.Clave, "Ana", "");
         banco.Esperar(() => banco.Alumno.AccesoAula);
         aula.DarMonedas(cliente.Estado!.perfil!.id_publico!, 100);
+        cliente.Actualizar(true);
         banco.Esperar(() => cliente.Estado?.perfil?.SaldoMonedas == 100);
         foreach (var paso in new Action[]
                  {
@@ -75,6 +76,7 @@ public class AparienciaGuardadaTests : IAsyncLifetime
         using var banco = Vestida();
         Assert.True(banco.Servicios.Almacen.HasKey(AparienciaGuardada.Clave));
         aula.Habilitar(banco.Alumno.Cliente.Estado!.perfil!.id_publico!, false);
+        banco.Alumno.Cliente.Actualizar(true);
         banco.Esperar(() => !banco.Alumno.AccesoAula);
         banco.Esperar(() => !banco.Servicios.Almacen.HasKey(AparienciaGuardada.Clave));
         Assert.DoesNotContain(AparienciaGuardada.Clave, File.ReadAllText(Archivo(banco)));

@@ -4,16 +4,26 @@ namespace Extremo.Tests;
 sealed class VentanaAlumno : IDisposable
 {
     readonly ProcesoDotnet proceso;
-    readonly string configuracion = Directory.CreateTempSubdirectory("tolvena-ventana-").FullName;
+    readonly string configuracion;
+    readonly bool configuracionPropia;
 
     public VentanaAlumno(PantallaVirtual pantalla, params string[] argumentos)
+        : this(pantalla, null, argumentos) { }
+
+    /// A window whose stored values live in `configuracion` (kept after it closes), as the same app run again.
+    public static VentanaAlumno ConConfiguracion(PantallaVirtual pantalla, string configuracion, params string[] argumentos) =>
+        new(pantalla, configuracion, argumentos);
+
+    VentanaAlumno(PantallaVirtual pantalla, string? configuracion, string[] argumentos)
     {
+        configuracionPropia = configuracion == null;
+        this.configuracion = configuracion ?? Directory.CreateTempSubdirectory("tolvena-ventana-").FullName;
         Pantalla = pantalla;
         Entrada = new Xdotool(pantalla.Nombre);
         proceso = new ProcesoDotnet("Tolvena.dll", argumentos, new Dictionary<string, string>
         {
             ["DISPLAY"] = pantalla.Nombre,
-            ["TOLVENA_CONFIG_DIR"] = configuracion,
+            ["TOLVENA_CONFIG_DIR"] = this.configuracion,
         });
         var limite = DateTime.UtcNow.AddSeconds(40);
         while ((Id = Entrada.BuscarVentana("Tolvena")) == 0)
@@ -32,6 +42,9 @@ sealed class VentanaAlumno : IDisposable
     public Xdotool Entrada { get; }
     public ulong Id { get; }
     public string Salida => proceso.Salida;
+
+    /// The folder of the app's stored values.
+    public string Configuracion => configuracion;
 
     public Captura Capturar() => CapturaX11.Ventana(Pantalla.Nombre, Id);
 
@@ -59,6 +72,7 @@ sealed class VentanaAlumno : IDisposable
     public void Dispose()
     {
         proceso.Dispose();
+        if (!configuracionPropia) return;
         try { Directory.Delete(configuracion, true); } catch (IOException) { }
     }
 }

@@ -125,14 +125,18 @@ public class TiendaExtremoTests(PantallaCompartida compartida)
                 ventana.EsperarCaptura(c => DifierenEn(sinPrueba, c, vista) < 500);
 
                 ventana.CambiarTamano(1280, 720);
-                Guardar(ventana.EsperarCaptura(c => c.Ancho == 1280 && c.Alto == 720), "vitrina-1280x720");
+                Guardar(ventana.EsperarCaptura(c => c.Ancho == 1280 && c.Alto == 720 && c.Contar(900, 300, 1200, 600, Paleta.Fondo) > 50000),
+                    "vitrina-1280x720");
             }
 
             // The same app again, with the same stored values and not yet in class: home wears the outfit.
             using var reinicio = VentanaAlumno.ConConfiguracion(compartida.Pantalla, configuracion, argumentos);
             using var replicaInicio = new Replica(Ancho, Alto, argumentos);
             var marco = replicaInicio.Rectangulo("Retrato de Pliva");
-            var inicio = reinicio.EsperarCaptura(c => c.Ancho == Ancho && Cuenta(c, marco, RojoHeroico, 24) > 15);
+            reinicio.EsperarCaptura(c => c.Ancho == Ancho && Cuenta(c, marco, RojoHeroico, 24) > 15);
+            // Once the intro has faded the portrait still wears the cape.
+            Thread.Sleep(3000);
+            var inicio = reinicio.EsperarCaptura(c => Cuenta(c, marco, RojoHeroico, 24) > 15);
             Guardar(inicio, "inicio-tras-reiniciar-540x960");
             Assert.Contains("capa_heroica", Apariencia(reinicio));
         }

@@ -24,9 +24,9 @@ public class TiendaExtremoTests(PantallaCompartida compartida)
         c.Contar(r.X0, r.Y0, r.X1, r.Y1, color, tolerancia);
 
     /// The saved appearance in the app's own store file, or "" while there is none.
-    static string Apariencia(VentanaAlumno ventana)
+    static string Apariencia(string configuracion)
     {
-        var archivo = Path.Combine(ventana.Configuracion, KeyValueStore.DefaultFileName);
+        var archivo = Path.Combine(configuracion, KeyValueStore.DefaultFileName);
         try { return new KeyValueStore(archivo).GetString(AparienciaGuardada.Clave); }
         catch (IOException) { return ""; }
     }
@@ -55,7 +55,7 @@ public class TiendaExtremoTests(PantallaCompartida compartida)
         {
             string[] argumentos = ["--invitacion", servidor.Invitacion];
             using var replica = new Replica(Ancho, Alto, argumentos);
-            using (var ventana = VentanaAlumno.ConConfiguracion(compartida.Pantalla, configuracion, argumentos))
+            using (var ventana = new VentanaAlumno(compartida.Pantalla, new DirectoryInfo(configuracion), argumentos))
             {
                 var entrada = ventana.Entrada;
                 // Held a little longer than a plain click: a software-rendered frame of the showcase can outlast it.
@@ -106,7 +106,7 @@ public class TiendaExtremoTests(PantallaCompartida compartida)
                     EsperarQue(ventana, () => Consola(() => Monedas(servidor, "ana")) == monedas, "compra de " + nombre);
                     Thread.Sleep(1000);
                     Clic(accion);
-                    EsperarQue(ventana, () => Apariencia(ventana).Contains(pieza), "«" + nombre + "» puesto");
+                    EsperarQue(ventana, () => Apariencia(configuracion).Contains(pieza), "«" + nombre + "» puesto");
                 }
                 var apariencia = replica.Rectangulo("Tu apariencia");
                 var vestida = ventana.EsperarCaptura(c => Cuenta(c, apariencia, RojoHeroico, 24) > 15);
@@ -130,7 +130,7 @@ public class TiendaExtremoTests(PantallaCompartida compartida)
             }
 
             // The same app again, with the same stored values and not yet in class: home wears the outfit.
-            using var reinicio = VentanaAlumno.ConConfiguracion(compartida.Pantalla, configuracion, argumentos);
+            using var reinicio = new VentanaAlumno(compartida.Pantalla, new DirectoryInfo(configuracion), argumentos);
             using var replicaInicio = new Replica(Ancho, Alto, argumentos);
             var marco = replicaInicio.Rectangulo("Retrato de Pliva");
             reinicio.EsperarCaptura(c => c.Ancho == Ancho && Cuenta(c, marco, RojoHeroico, 24) > 15);
@@ -138,7 +138,7 @@ public class TiendaExtremoTests(PantallaCompartida compartida)
             Thread.Sleep(3000);
             var inicio = reinicio.EsperarCaptura(c => Cuenta(c, marco, RojoHeroico, 24) > 15);
             Guardar(inicio, "inicio-tras-reiniciar-540x960");
-            Assert.Contains("capa_heroica", Apariencia(reinicio));
+            Assert.Contains("capa_heroica", Apariencia(configuracion));
         }
         finally
         {

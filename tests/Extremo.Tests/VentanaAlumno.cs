@@ -7,24 +7,37 @@ sealed class VentanaAlumno : IDisposable
     readonly string configuracion;
     readonly bool configuracionPropia;
 
-    public VentanaAlumno(PantallaVirtual pantalla, params string[] argumentos)
-        : this(pantalla, null, argumentos) { }
+    public VentanaAlumno(PantallaVirtual pantalla, params string[] argumentos) : this(pantalla, null, null, argumentos)
+    {
+    }
 
-    /// A window whose stored values live in `configuracion` (kept after it closes), as the same app run again.
-    public static VentanaAlumno ConConfiguracion(PantallaVirtual pantalla, string configuracion, params string[] argumentos) =>
-        new(pantalla, configuracion, argumentos);
+    /// `arrancar`, when given, starts the app from the environment it is handed (a published build); else the
+    /// build in the test's folder runs with `dotnet`.
+    public VentanaAlumno(PantallaVirtual pantalla, Func<IDictionary<string, string>, ProcesoDotnet>? arrancar, params string[] argumentos)
+        : this(pantalla, arrancar, null, argumentos)
+    {
+    }
 
-    VentanaAlumno(PantallaVirtual pantalla, string? configuracion, string[] argumentos)
+    /// The app with its stored values in `configuracion`, kept after the app closes so that a restart reads them.
+    public VentanaAlumno(PantallaVirtual pantalla, DirectoryInfo configuracion, params string[] argumentos)
+        : this(pantalla, null, configuracion, argumentos)
+    {
+    }
+
+    VentanaAlumno(PantallaVirtual pantalla, Func<IDictionary<string, string>, ProcesoDotnet>? arrancar, DirectoryInfo? configuracion,
+        string[] argumentos)
     {
         configuracionPropia = configuracion == null;
-        this.configuracion = configuracion ?? Directory.CreateTempSubdirectory("tolvena-ventana-").FullName;
+        this.configuracion = (configuracion ?? Directory.CreateTempSubdirectory("tolvena-ventana-")).FullName;
         Pantalla = pantalla;
         Entrada = new Xdotool(pantalla.Nombre);
-        proceso = new ProcesoDotnet("Tolvena.dll", argumentos, new Dictionary<string, string>
+        var entorno = new Dictionary<string, string>
         {
             ["DISPLAY"] = pantalla.Nombre,
             ["TOLVENA_CONFIG_DIR"] = this.configuracion,
-        });
+        };
+        var inicio = DateTime.UtcNow;
+        proceso = arrancar?.Invoke(entorno) ?? new ProcesoDotnet("Tolvena.dll", argumentos, entorno);
         var limite = DateTime.UtcNow.AddSeconds(40);
         while ((Id = Entrada.BuscarVentana("Tolvena")) == 0)
         {
@@ -32,6 +45,7 @@ sealed class VentanaAlumno : IDisposable
                 throw new InvalidOperationException("La ventana no apareció:\n" + proceso.Salida);
             Thread.Sleep(100);
         }
+        HastaLaVentana = DateTime.UtcNow - inicio;
         // A window read back must lie wholly on the screen: the top-left corner leaves room for 1280 × 720.
         Entrada.Ejecutar("windowmove", Id.ToString(), "0", "0");
     }
@@ -39,12 +53,11 @@ sealed class VentanaAlumno : IDisposable
     public void CambiarTamano(int ancho, int alto) => Entrada.Ejecutar("windowsize", Id.ToString(), ancho.ToString(), alto.ToString());
 
     public PantallaVirtual Pantalla { get; }
+    /// From starting the program to its window being there.
+    public TimeSpan HastaLaVentana { get; }
     public Xdotool Entrada { get; }
     public ulong Id { get; }
     public string Salida => proceso.Salida;
-
-    /// The folder of the app's stored values.
-    public string Configuracion => configuracion;
 
     public Captura Capturar() => CapturaX11.Ventana(Pantalla.Nombre, Id);
 

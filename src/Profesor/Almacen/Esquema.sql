@@ -92,6 +92,7 @@ CREATE TABLE IF NOT EXISTS articulos (
     nivel_minimo    INTEGER NOT NULL DEFAULT 1,
     disponible      INTEGER NOT NULL DEFAULT 1,
     semanal         INTEGER NOT NULL DEFAULT 0,   -- in the rotating weekly collection
+    retirado        INTEGER NOT NULL DEFAULT 0,   -- removed from sale while students own it: owners keep it
     orden           INTEGER NOT NULL
 );
 
@@ -169,3 +170,15 @@ CREATE TABLE IF NOT EXISTS partidas_jugadas (
     premio          INTEGER NOT NULL DEFAULT 0,
     terminada       TEXT NOT NULL
 );
+
+-- ── Informes ───────────────────────────────────────────────────────────────────────────
+-- Every change of a student's coins, with when and why ('reto', 'compra', 'partida', 'profesor', 'demo'):
+-- the class reports read coins earned and spent, and the lesson's activity, from here.
+CREATE TABLE IF NOT EXISTS movimientos (
+    orden           INTEGER PRIMARY KEY,
+    sesion          TEXT NOT NULL REFERENCES alumnos(sesion),
+    momento         TEXT NOT NULL,
+    monedas         INTEGER NOT NULL,
+    motivo          TEXT NOT NULL
+);
+CREATE INDEX IF NOT EXISTS movimientos_por_alumno ON movimientos (sesion, orden);

@@ -6,6 +6,10 @@ using Tolvena.App.Kit;
 using Tolvena.Aula.Direcciones;
 using Tolvena.Aula.Mesa;
 using Tolvena.Conexion;
+using Tolvena.Juegos.Tiro;
+using Tolvena.Juegos.Tiro.Dibujo;
+using Tolvena.Juegos.Agua.Corriente;
+using Tolvena.Juegos.Agua.Rebote;
 using Tolvena.Mascota;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Rendering;
@@ -290,6 +294,16 @@ public sealed partial class AlumnoMovil : Component
                 break;
             case Pantalla.Tienda:
                 TiendaMovil.Montar(vista!, pliva, estilo, cliente);
+                break;
+            case Pantalla.Derribo or Pantalla.Carambola:
+                TiroFisicoMovil.Montar(vista!, pliva, estilo, cliente, servicios.Almacen,
+                    servicios.Imagen(DibujoPaisaje.RutaAtlas)?.Texture, pantalla == Pantalla.Derribo);
+                break;
+            case Pantalla.Corriente:
+                CorrienteMovil.Montar(vista!, pliva, estilo, cliente);
+                break;
+            case Pantalla.Rebote:
+                ReboteMovil.Montar(vista!, pliva, estilo, cliente);
                 break;
             // The tutor, submissions and game screens are built by their own screens; until those exist
             // the node stays empty.

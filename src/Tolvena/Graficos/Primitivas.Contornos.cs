@@ -3,8 +3,8 @@ using Tolvena.Motor.Rendering;
 
 namespace Tolvena.Graficos;
 
-/// Shapes built from outlines: fans through a contour, cloth with rounded corners, superellipse frames,
-/// soft halos, two-colour quads and quadratic curves.
+/// Shapes built from outlines: polygons fanned from a centre, cloth with rounded corners, superellipse frames,
+/// soft halos and quadratic curves.
 public static partial class Primitivas
 {
     /// Corner points of a superellipse outline drawn by <see cref="Superelipse"/>.
@@ -23,20 +23,8 @@ public static partial class Primitivas
         return Vector2.Lerp(Vector2.Lerp(entrada, control, t), Vector2.Lerp(control, salida, t), t);
     }
 
-    /// Two triangles (a, b, c) and (a, c, d); a and d take `interno`, b and c `externo` (a fade across the quad).
-    public static void CuadrilateroDegradado<T>(T lienzo, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color interno, Color externo)
-        where T : ILienzoMalla
-    {
-        var ia = lienzo.Vertice(a, interno);
-        var ib = lienzo.Vertice(b, externo);
-        var ic = lienzo.Vertice(c, externo);
-        var id = lienzo.Vertice(d, interno);
-        lienzo.Triangulo(ia, ib, ic);
-        lienzo.Triangulo(ia, ic, id);
-    }
-
     /// A fan from a centre vertex through the contour points in order, closed on the first.
-    public static void Abanico<T>(T lienzo, Vector2 centro, ReadOnlySpan<Vector2> contorno, Color color) where T : ILienzoMalla
+    public static void Poligono<T>(T lienzo, Vector2 centro, ReadOnlySpan<Vector2> contorno, Color color) where T : ILienzoMalla
     {
         if (contorno.Length < 2) return;
         var medio = lienzo.Vertice(centro, color);

@@ -218,7 +218,7 @@ public sealed class RopaPlivita : Graphic
         for (var lado = -1; lado <= 1; lado += 2)
         {
             Vector2 P(float distancia, float alto) => new(128 + lado * distancia, alto);
-            Primitivas.Abanico(lienzo, P(10, 143),
+            Primitivas.Poligono(lienzo, P(10, 143),
                 [P(0, 142), P(7, 139), P(15, 142), P(23, punta), P(21, 146), P(13, caida), P(5, 147), P(0, 144)], pelo);
             Primitivas.Trazo(lienzo, P(5, 142), P(13, 144), 1f, acento);
         }

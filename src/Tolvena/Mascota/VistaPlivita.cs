@@ -30,9 +30,9 @@ public sealed class VistaPlivita : Component
     bool sinSombreador;
 
     string? tinteActual;
-    string? capaActual;
-    string? lentesActual;
-    string? bigoteActual;
+    ArticuloTiendaAula? capaActual;
+    ArticuloTiendaAula? lentesActual;
+    ArticuloTiendaAula? bigoteActual;
     string? resplandorActual;
     bool luzActual;
 
@@ -100,22 +100,27 @@ public sealed class VistaPlivita : Component
         var capa = Pieza(estado, prueba, "capa");
         var lentes = Pieza(estado, prueba, "lentes");
         var bigote = Pieza(estado, prueba, "bigote");
-        if (luz != luzActual || tinte != resplandorActual || capa?.id != capaActual)
+        if (luz != luzActual || tinte != resplandorActual || !MismaPieza(capa, capaActual))
         {
-            (luzActual, resplandorActual, capaActual) = (luz, tinte, capa?.id);
+            (luzActual, resplandorActual, capaActual) = (luz, tinte, capa);
             fondo.Luz = luz;
             fondo.Resplandor = tinte;
             fondo.Capa = capa;
             fondo.SetVerticesDirty();
         }
-        if (lentes?.id != lentesActual || bigote?.id != bigoteActual)
+        if (!MismaPieza(lentes, lentesActual) || !MismaPieza(bigote, bigoteActual))
         {
-            (lentesActual, bigoteActual) = (lentes?.id, bigote?.id);
+            (lentesActual, bigoteActual) = (lentes, bigote);
             frente.Lentes = lentes;
             frente.Bigote = bigote;
             frente.SetVerticesDirty();
         }
     }
+
+    /// Whether two records draw the same piece. The teacher edits articles in place, so the id alone is not enough.
+    public static bool MismaPieza(ArticuloTiendaAula? a, ArticuloTiendaAula? b) =>
+        ReferenceEquals(a, b) || (a != null && b != null && a.id == b.id && a.tipo == b.tipo && a.color == b.color
+            && a.acento == b.acento && a.forro == b.forro && a.estilo == b.estilo && a.patron == b.patron);
 
     ArticuloTiendaAula? Pieza(EstadoAula? estado, ArticuloTiendaAula? prueba, string tipo) =>
         prueba?.tipo == tipo ? prueba : Piezas(estado, estado?.perfil?.equipado?.De(tipo), tipo);

@@ -107,6 +107,16 @@ public sealed class VistaPlivitaTests : IDisposable
         Assert.Equal((fondo + 1, frente + 1), (vista.Fondo.Reconstrucciones, vista.Frente.Reconstrucciones));
         Assert.True(vista.Fondo.Luz);
 
+        // The teacher edits the worn cape in place: same id, new colour, drawn again.
+        var editada = MuestrarioPlivita.Vestido("color_lava", "#E74C3C", "fluorescente", Heroica);
+        editada.catalogo = [.. editada.catalogo!.Select(a => a.id == "capa_heroica"
+            ? new ArticuloTiendaAula { id = a.id, tipo = a.tipo, color = "#123456", acento = a.acento, forro = a.forro, estilo = a.estilo }
+            : a)];
+        vista.Mostrar(editada, null);
+        motor.RunFrame();
+        Assert.Equal(fondo + 2, vista.Fondo.Reconstrucciones);
+        Assert.Equal("#123456", vista.Fondo.Capa?.color);
+
         // A piece worn but missing from the catalogue is not drawn.
         var estado = MuestrarioPlivita.Vestido("coral", "#FF6B6B", "", Heroica);
         estado.catalogo = [];

@@ -25,7 +25,14 @@ public static class TiendaDePrueba
     }
 
     /// Creates an article from the console's form fields, over a form with nothing but the required ones filled.
-    public static string CrearArticulo(this AulaDePrueba aula, object campos)
+    public static string CrearArticulo(this AulaDePrueba aula, object campos) => Editor(aula).CrearArticulo(Formulario(campos)).Id;
+
+    /// Edits an article in place, as the console's form does.
+    public static void EditarArticulo(this AulaDePrueba aula, string id, object campos) => Editor(aula).EditarArticulo(id, Formulario(campos));
+
+    public static void QuitarArticulo(this AulaDePrueba aula, string id) => Editor(aula).QuitarArticulo(id);
+
+    static CamposJson Formulario(object campos)
     {
         var formulario = new Dictionary<string, object?>
         {
@@ -33,10 +40,8 @@ public static class TiendaDePrueba
             ["precio"] = 10, ["nivel_minimo"] = 1, ["disponible"] = true, ["semanal"] = false,
         };
         foreach (var p in JsonSerializer.SerializeToElement(campos).EnumerateObject()) formulario[p.Name] = p.Value;
-        return Editor(aula).CrearArticulo(new CamposJson(JsonSerializer.SerializeToElement(formulario))).Id;
+        return new CamposJson(JsonSerializer.SerializeToElement(formulario));
     }
-
-    public static void BorrarArticulo(this AulaDePrueba aula, string id) => Editor(aula).BorrarArticulo(id);
 
     public static void DarMonedas(this AulaDePrueba aula, string idPublico, int monedas) =>
         ActivatorUtilities.CreateInstance<GestionAlumnos>(aula.Servicios).DarMonedas(idPublico, monedas);

@@ -195,7 +195,7 @@ public class TiendaMovilTests : IAsyncLifetime
 
         tienda.AbrirVistaPrueba(banco.Alumno.Cliente.Estado!.catalogo!.Single(a => a.id == id));
         Assert.True(tienda.PruebaAbierta);
-        aula.BorrarArticulo(id);
+        aula.QuitarArticulo(id);
         banco.Alumno.Cliente.Actualizar(true);
         banco.Esperar(() => !tienda.PruebaAbierta);
     }

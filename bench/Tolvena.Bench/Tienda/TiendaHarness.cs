@@ -18,44 +18,46 @@ using Tolvena.Profesor.Tienda;
 namespace Tolvena.Bench.Tienda;
 
 /// The shop's costs on the CPU: a steady frame, a showcase rebuild for the demo catalogue and for 60 articles,
-/// and a full outfit mesh rebuild; with "--ventana" (needs a display) also the real window at 1280 × 720:
-/// frame time, frames per second, the process's CPU and the draw calls of a frame.
+/// and a full outfit mesh rebuild; with "--ventana" (needs a display) the same shop in the real window at
+/// 1280 × 720 instead: frame time, frames per second, the process's CPU and the draw calls of a frame.
 public sealed class TiendaHarness : IHarness
 {
     const double Cuadro = 1.0 / 60;
 
     public string Name => "tienda";
 
-    public async Task<int> RunAsync(string[] args)
+    /// Runs on the calling (main) thread from start to end: the window's GL context belongs to it.
+    public Task<int> RunAsync(string[] args)
     {
-        MedirMallas();
         var ventana = args.Contains("--ventana");
-        foreach (var extra in new[] { 0, 60 - 19 })
+        if (!ventana) MedirMallas();
+        // One window per process: a second raylib window in the same process does not come up reliably.
+        foreach (var extra in ventana ? [0] : new[] { 0, 60 - 19 })
         {
             var datos = Directory.CreateTempSubdirectory("tolvena-bench-tienda-").FullName;
             var app = ServidorProfesor.CrearApp(new OpcionesProfesor
             {
                 CarpetaDatos = datos, Urls = ["http://127.0.0.1:0"], Demo = true, ContrasenaProfesor = "bench", Salida = TextWriter.Null,
             });
-            await app.StartAsync();
+            app.StartAsync().GetAwaiter().GetResult();
             try
             {
                 AnadirArticulos(app, extra);
                 var direccion = new Uri(app.Urls.First()).Authority;
                 var clave = app.Services.GetRequiredService<Tolvena.Profesor.Clase.RepositorioClase>().Actual.Clave;
-                Medir($"Tienda, {19 + extra} artículos (sin ventana, 720 × 1280)", Engine.CreateHeadless(720, 1280), direccion, clave);
-                if (ventana)
+                if (!ventana) Medir($"Tienda, {19 + extra} artículos (sin ventana, 720 × 1280)", Engine.CreateHeadless(720, 1280), direccion, clave);
+                else
                     Medir($"Tienda, {19 + extra} artículos (ventana real, 1280 × 720)",
                         Engine.CreateWindowed(new WindowOptions { Title = "Tolvena banco", Width = 1280, Height = 720 }), direccion, clave);
             }
             finally
             {
-                await app.StopAsync();
-                await app.DisposeAsync();
+                app.StopAsync().GetAwaiter().GetResult();
+                app.DisposeAsync().AsTask().GetAwaiter().GetResult();
                 try { Directory.Delete(datos, true); } catch (IOException) { }
             }
         }
-        return 0;
+        return Task.FromResult(0);
     }
 
     static void AnadirArticulos(WebApplication app, int cuantos)
@@ -115,14 +117,14 @@ public sealed class TiendaHarness : IHarness
                 s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
                 s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
             });
-            motor.RunFrame(Cuadro);
+            Paso(motor);
             motor.FakeInput?.Press(Key.Escape);
             Hasta(motor, () => motor.Roots.All(r => r.GetInChildren<Tolvena.App.Intro.IntroBrimsal>() == null));
             alumno.Cliente.Conectar(direccion, clave, "Banco", "");
             Hasta(motor, () => alumno.AccesoAula);
             alumno.Mostrar(Pantalla.Tienda);
             var tienda = alumno.Vista!.Node.GetInChildren<TiendaMovil>()!;
-            for (var i = 0; i < 120; i++) motor.RunFrame(Cuadro);
+            for (var i = 0; i < 120; i++) Paso(motor);
 
             Console.WriteLine(que);
             var (tiempos, bytes) = Cuadros(motor, 600);
@@ -148,10 +150,10 @@ public sealed class TiendaHarness : IHarness
             for (var i = 0; i < 40; i++)
             {
                 tienda.CambiarCategoria(5);
-                motor.RunFrame(Cuadro);
+                Paso(motor);
                 r.Restart();
                 tienda.CambiarCategoria(0);
-                motor.RunFrame(Cuadro);
+                Paso(motor);
                 r.Stop();
                 reconstruccion.Add(r.Elapsed.TotalMilliseconds);
             }
@@ -174,12 +176,19 @@ public sealed class TiendaHarness : IHarness
         {
             var antes = GC.GetAllocatedBytesForCurrentThread();
             reloj.Restart();
-            motor.RunFrame(Cuadro);
+            Paso(motor);
             reloj.Stop();
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - antes);
             tiempos.Add(motor.LastFrame.CpuMilliseconds);
         }
         return (tiempos, bytes);
+    }
+
+    /// A frame of 1/60 s: simulated headless, the window's own clock in a window.
+    static void Paso(Engine motor)
+    {
+        if (motor.IsHeadless) motor.RunFrame(Cuadro);
+        else motor.RunFrame();
     }
 
     static void Hasta(Engine motor, Func<bool> condicion)
@@ -188,7 +197,7 @@ public sealed class TiendaHarness : IHarness
         while (!condicion())
         {
             if (limite.Elapsed.TotalSeconds > 20) throw new InvalidOperationException("El banco de la tienda no llegó a su estado.");
-            motor.RunFrame(Cuadro);
+            Paso(motor);
             Thread.Sleep(1);
         }
     }

@@ -88,7 +88,7 @@ public class TiendaExtremoTests(PantallaCompartida compartida)
                 // The teacher gives Ana coins from the console; the shop shows them on a later poll ("Te faltan…" goes).
                 Consola(() => DarMonedas(servidor, "ana", 200));
                 var lineaHeroica = replica.Rectangulo("Capa heroica>Texto", 2);
-                ventana.EsperarCaptura(c => DifierenEn(sinMonedas, c, lineaHeroica) > 30);
+                ventana.EsperarCaptura(c => VentanaTests.DifierenEn(sinMonedas, c, lineaHeroica) > 30);
 
                 var monedas = 200;
                 foreach (var (categoria, nombre, pieza, precio) in new[]
@@ -119,10 +119,10 @@ public class TiendaExtremoTests(PantallaCompartida compartida)
                 Clic("Capa de exploración>Acciones>Probar");
                 tienda.AbrirVistaPrueba(replica.Alumno.Cliente.Estado!.catalogo!.First(a => a.id == "capa_exploracion"));
                 var vista = replica.Rectangulo("Probar artículo>Vista previa");
-                var prueba = ventana.EsperarCaptura(c => DifierenEn(sinPrueba, c, vista) > 20000);
+                var prueba = ventana.EsperarCaptura(c => VentanaTests.DifierenEn(sinPrueba, c, vista) > 20000);
                 Guardar(prueba, "probar-540x960");
                 entrada.Tecla("Escape");
-                ventana.EsperarCaptura(c => DifierenEn(sinPrueba, c, vista) < 500);
+                ventana.EsperarCaptura(c => VentanaTests.DifierenEn(sinPrueba, c, vista) < 500);
 
                 ventana.CambiarTamano(1280, 720);
                 Guardar(ventana.EsperarCaptura(c => c.Ancho == 1280 && c.Alto == 720 && c.Contar(900, 300, 1200, 600, Paleta.Fondo) > 50000),
@@ -144,15 +144,6 @@ public class TiendaExtremoTests(PantallaCompartida compartida)
         {
             try { Directory.Delete(configuracion, true); } catch (IOException) { }
         }
-    }
-
-    static int DifierenEn(Captura a, Captura b, (int X0, int Y0, int X1, int Y1) r)
-    {
-        var cuenta = 0;
-        for (var y = r.Y0; y < r.Y1; y++)
-        for (var x = r.X0; x < r.X1; x++)
-            if (a.Pixel(x, y) != b.Pixel(x, y)) cuenta++;
-        return cuenta;
     }
 
     /// Runs a console request off the test thread, whose synchronisation context is the replica's frame loop.

@@ -14,6 +14,15 @@ namespace Tolvena.Tests.Actividades.Tienda;
 /// the console's form, coins for a student.
 public static class TiendaDePrueba
 {
+    /// The real server with the shop open and the demo catalogue on sale.
+    public static async Task<AulaDePrueba> ConTiendaDemo()
+    {
+        var aula = await AulaDePrueba.Iniciar();
+        aula.Cambiar("tienda", true);
+        aula.SembrarCatalogoDemo();
+        return aula;
+    }
+
     public static void SembrarCatalogoDemo(this AulaDePrueba aula)
     {
         aula.Servicios.GetRequiredService<BaseDatos>().Escribir((c, t) =>

@@ -13,12 +13,7 @@ public class TiendaMovilTests : IAsyncLifetime
 {
     AulaDePrueba aula = null!;
 
-    public async Task InitializeAsync()
-    {
-        aula = await AulaDePrueba.Iniciar();
-        aula.Cambiar("tienda", true);
-        aula.SembrarCatalogoDemo();
-    }
+    public async Task InitializeAsync() => aula = await TiendaDePrueba.ConTiendaDemo();
 
     public async Task DisposeAsync() => await aula.DisposeAsync();
 

@@ -18,7 +18,7 @@ sealed class PantallaVirtual : IDisposable
         }
         for (var numero = 91; numero < 160 && xvfb == null; numero++)
         {
-            if (File.Exists($"/tmp/.X{numero}-lock")) continue;
+            if (EnUso($"/tmp/.X{numero}-lock")) continue;
             var inicio = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{numero}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) inicio.ArgumentList.Add(a);
             var proceso = Process.Start(inicio) ?? throw new InvalidOperationException("No se pudo iniciar Xvfb.");
@@ -33,6 +33,15 @@ sealed class PantallaVirtual : IDisposable
     }
 
     public string Nombre { get; } = null!;
+
+    /// Whether a display's lock file belongs to a running X server; Xvfb itself replaces the lock of one that died.
+    static bool EnUso(string candado)
+    {
+        if (!File.Exists(candado)) return false;
+        try { return !int.TryParse(File.ReadAllText(candado).Trim(), out var pid) || Directory.Exists($"/proc/{pid}"); }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
+    }
 
     public void Dispose()
     {

@@ -14,7 +14,8 @@ public class VentanaTests(PantallaCompartida compartida)
 
     internal static void Guardar(Captura captura, string nombre) => captura.GuardarPng(Path.Combine(Capturas, nombre + ".png"));
 
-    /// The header and the six navigation labels are on screen, each in its palette colour.
+    /// The header and the six navigation labels of a student not yet in a class are on screen, each in its palette
+    /// colour: home in the accent, the sections out of reach faded.
     internal static bool MuestraElMarco(Captura c, Replica replica, (byte, byte, byte) colorInsignia)
     {
         if (Cuenta(c, replica.Rectangulo("Cabecera"), Paleta.Blanco) < 40) return false;
@@ -22,7 +23,7 @@ public class VentanaTests(PantallaCompartida compartida)
         var secciones = AlumnoMovil.Secciones;
         for (var i = 0; i < secciones.Count; i++)
         {
-            var tinta = i == 0 ? Paleta.Acento : Paleta.Muted;
+            var tinta = i == 0 ? Paleta.Acento : Paleta.SeccionApagada;
             if (Cuenta(c, replica.Rectangulo("Navegación principal>Secciones>" + secciones[i]), tinta) < 12) return false;
         }
         return true;
@@ -109,7 +110,7 @@ public class VentanaTests(PantallaCompartida compartida)
         entrada.Clic(ventana.Id, x, y);
         captura = ventana.EsperarCaptura(c => Cuenta(c, tarjeta, Paleta.Amarillo) < 10 && Cuenta(c, tarjeta, Paleta.Turquesa) > 40);
         // The coins line under the title now reads another amount.
-        Assert.True(DifierenEn(antes, captura, replica.Rectangulo("Retos desplazables>Contenido>Texto", 1)) > 20);
+        Assert.True(antes.Diferentes(captura, replica.Rectangulo("Retos desplazables>Contenido>Texto", 1)) > 20);
         Guardar(captura, "5-respondido");
 
         replica.Alumno.Mostrar(Pantalla.Juegos);
@@ -121,14 +122,7 @@ public class VentanaTests(PantallaCompartida compartida)
     }
 
     /// How many pixels of the rectangle changed between two screenshots.
-    internal static int DifierenEn(Captura a, Captura b, (int X0, int Y0, int X1, int Y1) r)
-    {
-        var cuenta = 0;
-        for (var y = r.Y0; y < r.Y1; y++)
-        for (var x = r.X0; x < r.X1; x++)
-            if (a.Pixel(x, y) != b.Pixel(x, y)) cuenta++;
-        return cuenta;
-    }
+    internal static int DifierenEn(Captura a, Captura b, (int X0, int Y0, int X1, int Y1) r) => a.Diferentes(b, r);
 
     internal static string ClaveDe(string invitacion) =>
         invitacion.Split('\n').First(l => l.StartsWith("Clave de clase:", StringComparison.Ordinal))["Clave de clase:".Length..].Trim();

@@ -26,7 +26,7 @@ public sealed class VistaPlivita : Component
     Image cuerpo = null!;
     RopaPlivita fondo = null!;
     RopaPlivita frente = null!;
-    Material? material;
+    GraphicMaterial? material;
     bool sinSombreador;
 
     string? tinteActual;
@@ -41,7 +41,7 @@ public sealed class VistaPlivita : Component
     public RopaPlivita Frente => frente;
 
     /// The tint material (none until a colour is first shown, or when the shader is missing).
-    public Material? Material => material;
+    public GraphicMaterial? Material => material;
 
     public static VistaPlivita Montar(RectTransform padre, Sprite? pliva)
     {
@@ -136,7 +136,7 @@ public sealed class VistaPlivita : Component
             var sombreador = Shaders.Load(Recursos(), RutaTinte);
             if (sombreador != null)
             {
-                material = new Material(sombreador);
+                material = new GraphicMaterial(sombreador);
                 cuerpo.Material = material;
             }
             else sinSombreador = true;

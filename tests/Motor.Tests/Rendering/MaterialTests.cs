@@ -49,7 +49,7 @@ public sealed class MaterialTests : IDisposable
     [Fact]
     public void Values_are_kept_by_name_and_kind_and_only_changes_bump_the_version()
     {
-        var material = new Material(new ShaderProgram("x", "y"));
+        var material = new GraphicMaterial(new ShaderProgram("x", "y"));
         material.SetColor("_Color", new Color(1, 0, 0, 1));
         material.SetFloat("_Mezcla", 0.5f);
         var version = material.Version;
@@ -90,7 +90,7 @@ public sealed class MaterialTests : IDisposable
         }
         var izquierda = Cuadro(0);
         Cuadro(100);
-        var material = new Material(rojo!);
+        var material = new GraphicMaterial(rojo!);
         material.SetColor("_Color", new Color(1, 0, 0, 1));
         material.SetFloat("_Mezcla", 0f);
         izquierda.Material = material;

@@ -78,7 +78,7 @@ public class TinteVentanaTests
 
         var sombreador = Shaders.Load(new ResourceLoader(), VistaPlivita.RutaTinte);
         Assert.NotNull(sombreador);
-        var material = new Material(sombreador);
+        var material = new GraphicMaterial(sombreador);
         material.SetColor(VistaPlivita.PropiedadTinte, Color.Clear);
         vista.Cuerpo.Material = material;
         Assert.Equal(0, Diferentes(sinMaterial, escena.Captura()));

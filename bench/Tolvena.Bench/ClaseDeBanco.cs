@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
 using Tolvena.App;
 using Tolvena.Motor.Core;
 using Tolvena.Profesor;
 using Tolvena.Profesor.Clase;
 
-namespace Tolvena.Bench.Juegos;
+namespace Tolvena.Bench;
 
-/// The classroom server's demo class, in process on a free loopback port, for the games' harnesses.
+/// The classroom server's demo class, in process on a free loopback port, for the app's and the games' harnesses.
 public sealed class ClaseDeBanco : IAsyncDisposable
 {
     readonly WebApplication app;
@@ -26,12 +27,20 @@ public sealed class ClaseDeBanco : IAsyncDisposable
         return new ClaseDeBanco(app, datos);
     }
 
+    /// A service of the running server (its rooms' options, its rooms), to set it up as a test would.
+    public T Servicio<T>() where T : notnull => app.Services.GetRequiredService<T>();
+
     public RepositorioClase Clase => (RepositorioClase)app.Services.GetService(typeof(RepositorioClase))!;
+
+    /// "127.0.0.1:PUERTO", as a teacher writes it.
+    public string Direccion => new Uri(app.Urls.First()).Authority;
+
+    public string Clave => Clase.Actual.Clave;
 
     /// The shell joins the class under that name, frame by frame; throws when it cannot.
     public void Entrar(Engine motor, AlumnoMovil alumno, string nombre)
     {
-        alumno.Cliente.Conectar(new Uri(app.Urls.First()).Authority, Clase.Actual.Clave, nombre, "");
+        alumno.Cliente.Conectar(Direccion, Clave, nombre, "");
         var limite = Stopwatch.StartNew();
         while (!alumno.AccesoAula && limite.Elapsed.TotalSeconds < 15)
         {

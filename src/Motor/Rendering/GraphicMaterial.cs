@@ -4,7 +4,7 @@ namespace Tolvena.Motor.Rendering;
 
 /// A shader with named values (colours and floats) that a graphic is drawn with. Headless the values are only
 /// kept; a window sets them as uniforms of the same names each time the graphic is drawn.
-public sealed class Material(ShaderProgram shader)
+public sealed class GraphicMaterial(ShaderProgram shader)
 {
     private readonly List<MaterialValue> values = [];
 

@@ -141,7 +141,7 @@ public sealed class TiendaHarness : IHarness
                 reloj.Stop();
                 proceso.Refresh();
                 var cpu = (proceso.TotalProcessorTime - cpuAntes).TotalSeconds / reloj.Elapsed.TotalSeconds;
-                Console.WriteLine($"  {Cuenta / reloj.Elapsed.TotalSeconds:0.0} cuadros por segundo, CPU del proceso {cpu * 100:0}% de un núcleo");
+                Console.WriteLine($"  {Cuenta / reloj.Elapsed.TotalSeconds:0.0} cuadros por segundo sin esperar al refresco (un cuadro sin cambios no se redibuja), CPU del proceso {cpu * 100:0}% de un núcleo");
             }
 
             // Each change of category rebuilds the showcase; "Todo" shows the whole catalogue.

@@ -11,6 +11,7 @@ using Tolvena.Juegos.Mesa;
 using Tolvena.Juegos.Agua.Corriente;
 using Tolvena.Juegos.Agua.Rebote;
 using Tolvena.Juegos.Basquet.Cancha;
+using Tolvena.Juegos.Duelos;
 using Tolvena.Juegos.Tiro;
 using Tolvena.Juegos.Tiro.Dibujo;
 using Tolvena.Mascota;
@@ -317,6 +318,10 @@ public sealed partial class AlumnoMovil : Component
                 break;
             case Pantalla.Tienda:
                 TiendaMovil.Montar(vista!, pliva, estilo, cliente);
+                break;
+            case Pantalla.Combate:
+            case Pantalla.Estelas:
+                DuelosMovil.Montar(vista!, pliva, estilo, cliente, pantalla == Pantalla.Combate, partidaInicial);
                 break;
             case Pantalla.Hockey:
             case Pantalla.Futbolito:

@@ -3,105 +3,78 @@ using Tolvena.Motor.Rendering;
 
 namespace Tolvena.Graficos;
 
-/// Shapes built from outlines: polygons fanned from a centre, cloth with rounded corners, superellipse frames,
-/// soft halos and quadratic curves.
+/// Outlines: boxes with cut corners, ellipses and elliptic rings and arcs, convex polygons.
 public static partial class Primitivas
 {
-    /// Corner points of a superellipse outline drawn by <see cref="Superelipse"/>.
-    public const int LadosSuperelipse = 24;
-
-    /// Points of each rounded corner of <see cref="Tela"/>.
-    public const int PuntosEsquina = 5;
-
-    /// Share of each side that a corner of <see cref="Tela"/> rounds off.
-    public const float RedondeoTela = 0.29f;
-
-    /// The quadratic Bézier point for t clamped to [0, 1].
-    public static Vector2 Curva(Vector2 entrada, Vector2 control, Vector2 salida, float t)
+    /// A box with its four corners cut by `chaflan` (an octagon), shaded from `abajo` to `arriba` (y up).
+    public static void Chaflan<T>(T lienzo, Vector2 min, Vector2 max, float chaflan, Color abajo, Color arriba) where T : ILienzoMalla
     {
-        t = Math.Clamp(t, 0f, 1f);
-        return Vector2.Lerp(Vector2.Lerp(entrada, control, t), Vector2.Lerp(control, salida, t), t);
-    }
-
-    /// A fan from a centre vertex through the contour points in order, closed on the first.
-    public static void Poligono<T>(T lienzo, Vector2 centro, ReadOnlySpan<Vector2> contorno, Color color) where T : ILienzoMalla
-    {
-        if (contorno.Length < 2) return;
-        var medio = lienzo.Vertice(centro, color);
-        var primero = lienzo.Vertice(contorno[0], color);
-        var anterior = primero;
-        for (var i = 1; i < contorno.Length; i++)
-        {
-            var borde = lienzo.Vertice(contorno[i], color);
-            lienzo.Triangulo(medio, anterior, borde);
-            anterior = borde;
-        }
-        lienzo.Triangulo(medio, anterior, primero);
-    }
-
-    /// A filled shape with rounded corners: a fan round `centro` whose rim rounds each point c with a curve from
-    /// 29 % of the way to its previous point, through c, to 29 % of the way to its next point.
-    public static void Tela<T>(T lienzo, Vector2 centro, ReadOnlySpan<Vector2> puntos, Color color) where T : ILienzoMalla
-    {
-        var n = puntos.Length;
-        if (n < 3) return;
-        var medio = lienzo.Vertice(centro, color);
+        chaflan = Math.Clamp(chaflan, 0f, MathF.Min(max.X - min.X, max.Y - min.Y) / 2f);
+        Span<Vector2> borde =
+        [
+            new(min.X + chaflan, min.Y), new(max.X - chaflan, min.Y), new(max.X, min.Y + chaflan), new(max.X, max.Y - chaflan),
+            new(max.X - chaflan, max.Y), new(min.X + chaflan, max.Y), new(min.X, max.Y - chaflan), new(min.X, min.Y + chaflan),
+        ];
+        var alto = max.Y - min.Y;
+        var centro = (min + max) / 2f;
+        var medio = lienzo.Vertice(centro, Color.Lerp(abajo, arriba, 0.5f));
         var primero = -1;
         var anterior = -1;
-        for (var i = 0; i < n; i++)
+        foreach (var punto in borde)
         {
-            var c = puntos[i];
-            var entrada = c + (puntos[(i + n - 1) % n] - c) * RedondeoTela;
-            var salida = c + (puntos[(i + 1) % n] - c) * RedondeoTela;
-            for (var k = 0; k < PuntosEsquina; k++)
-            {
-                var borde = lienzo.Vertice(Curva(entrada, c, salida, k / (float)(PuntosEsquina - 1)), color);
-                if (anterior >= 0) lienzo.Triangulo(medio, anterior, borde);
-                else primero = borde;
-                anterior = borde;
-            }
+            var t = alto > 0 ? (punto.Y - min.Y) / alto : 0f;
+            var v = lienzo.Vertice(punto, Color.Lerp(abajo, arriba, t));
+            if (anterior >= 0) lienzo.Triangulo(medio, anterior, v);
+            else primero = v;
+            anterior = v;
         }
         lienzo.Triangulo(medio, anterior, primero);
     }
 
-    /// The superellipse point at angle θ: centre + (rx·sign(cos θ)·|cos θ|^forma, ry·sign(sin θ)·|sin θ|^forma).
-    /// `forma` 1 is an ellipse; smaller values square it off.
-    public static Vector2 PuntoSuperelipse(Vector2 centro, Vector2 radios, float forma, float angulo)
-    {
-        var (seno, coseno) = MathF.SinCos(angulo);
-        return centro + new Vector2(
-            radios.X * MathF.Sign(coseno) * MathF.Pow(MathF.Abs(coseno), forma),
-            radios.Y * MathF.Sign(seno) * MathF.Pow(MathF.Abs(seno), forma));
-    }
+    /// An ellipse as `lados` even triangles (at least 3), `centroColor` in the middle fading to `borde` at the rim.
+    public static void Elipse<T>(T lienzo, Vector2 centro, Vector2 radios, Color centroColor, Color borde, int lados) where T : ILienzoMalla =>
+        Abanico(lienzo, centro, radios, centroColor, borde, Math.Max(3, lados), 0f, MathF.Tau / Math.Max(3, lados));
 
-    /// The outline of a superellipse as 24 strokes `grosor` thick.
-    public static void Superelipse<T>(T lienzo, Vector2 centro, Vector2 radios, float forma, float grosor, Color color)
+    public static void Elipse<T>(T lienzo, Vector2 centro, Vector2 radios, Color color, int lados) where T : ILienzoMalla =>
+        Elipse(lienzo, centro, radios, color, color, lados);
+
+    /// A band `grosor` wide just inside the ellipse of `radios` (an elliptic ring).
+    public static void AnilloElipse<T>(T lienzo, Vector2 centro, Vector2 radios, float grosor, Color color, int lados) where T : ILienzoMalla =>
+        Arco(lienzo, centro, radios, grosor, 0f, MathF.Tau, color, lados);
+
+    /// Part of an elliptic band from angle `desde` to `hasta` (radians, counter-clockwise from +x), `lados` quads.
+    public static void Arco<T>(T lienzo, Vector2 centro, Vector2 radios, float grosor, float desde, float hasta, Color color, int lados)
         where T : ILienzoMalla
     {
-        var anterior = PuntoSuperelipse(centro, radios, forma, 0f);
-        for (var k = 1; k <= LadosSuperelipse; k++)
+        lados = Math.Max(1, lados);
+        var interior = new Vector2(MathF.Max(0f, radios.X - grosor), MathF.Max(0f, radios.Y - grosor));
+        int anteriorDentro = -1, anteriorFuera = -1;
+        for (var k = 0; k <= lados; k++)
         {
-            var punto = PuntoSuperelipse(centro, radios, forma, k * MathF.Tau / LadosSuperelipse);
-            Trazo(lienzo, anterior, punto, grosor, color);
-            anterior = punto;
+            var angulo = desde + (hasta - desde) * k / lados;
+            var radial = new Vector2(MathF.Cos(angulo), MathF.Sin(angulo));
+            var dentro = lienzo.Vertice(centro + radial * interior, color);
+            var fuera = lienzo.Vertice(centro + radial * radios, color);
+            if (k > 0)
+            {
+                lienzo.Triangulo(anteriorDentro, anteriorFuera, fuera);
+                lienzo.Triangulo(anteriorDentro, fuera, dentro);
+            }
+            (anteriorDentro, anteriorFuera) = (dentro, fuera);
         }
     }
 
-    /// A soft ring: `lados` quads between the ellipse of radii `radios` × `interior` (colour at alpha
-    /// `alfaInterior`) and the ellipse of radii `radios` (alpha 0). The centre stays empty.
-    public static void Halo<T>(T lienzo, Vector2 centro, Vector2 radios, float interior, float alfaInterior, Color color, int lados)
-        where T : ILienzoMalla
+    /// A convex polygon as a fan from its first point.
+    public static void Poligono<T>(T lienzo, ReadOnlySpan<Vector2> puntos, Color color) where T : ILienzoMalla
     {
-        lados = Math.Max(3, lados);
-        var dentro = color.WithAlpha(alfaInterior);
-        var fuera = color.WithAlpha(0f);
-        for (var k = 0; k < lados; k++)
+        if (puntos.Length < 3) return;
+        var primero = lienzo.Vertice(puntos[0], color);
+        var anterior = lienzo.Vertice(puntos[1], color);
+        for (var i = 2; i < puntos.Length; i++)
         {
-            var (s0, c0) = MathF.SinCos(k * MathF.Tau / lados);
-            var (s1, c1) = MathF.SinCos((k + 1) * MathF.Tau / lados);
-            var r0 = new Vector2(c0, s0) * radios;
-            var r1 = new Vector2(c1, s1) * radios;
-            CuadrilateroDegradado(lienzo, centro + r0 * interior, centro + r0, centro + r1, centro + r1 * interior, dentro, fuera);
+            var v = lienzo.Vertice(puntos[i], color);
+            lienzo.Triangulo(primero, anterior, v);
+            anterior = v;
         }
     }
 }

@@ -47,8 +47,23 @@ public sealed class ConsolaApiTests : IAsyncLifetime
           "Escribe entre 2 y 6 opciones, cada una de hasta 200 caracteres." },
         { "/articulos", new { tipo = "sombrero", nombre = "x" }, "El tipo de artículo es capa, lentes, bigote o color." },
         { "/articulos", new { tipo = "capa", nombre = "Capa", color = "rojo" }, "El campo «color» debe ser un color #RRGGBB." },
+        { "/articulos", new { tipo = "capa", nombre = "Capa", color = "#C0392", acento = "" }, "El campo «color» debe ser un color #RRGGBB." },
         { "/colores", new { nombre = "" }, "Escribe el campo «nombre»." },
     };
+
+    [Fact]
+    public async Task Los_colores_de_un_articulo_admiten_las_formas_html_que_lee_la_app()
+    {
+        var profesor = await servidor.Profesor();
+        var respuesta = await profesor.Post("/articulos", new
+        {
+            tipo = "capa", nombre = "Capa azul", color = "navy", acento = "#FA0", forro = "#12345680", precio = 5, nivel_minimo = 1, disponible = true, semanal = false,
+        });
+        Assert.True(respuesta.IsSuccessStatusCode, await respuesta.Content.ReadAsStringAsync());
+        var panel = (await profesor.Panel()).ToString();
+        Assert.Contains("\"NAVY\"", panel);
+        Assert.Contains("\"#12345680\"", panel);
+    }
 
     [Theory]
     [MemberData(nameof(Invalidos))]

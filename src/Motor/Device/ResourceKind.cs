@@ -7,4 +7,5 @@ public enum ResourceKind
     Text,
     Bytes,
     Audio,
+    Shader,
 }

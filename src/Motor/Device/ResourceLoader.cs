@@ -13,9 +13,11 @@ public sealed class ResourceLoader
         [ResourceKind.Text] = [".txt", ".json"],
         [ResourceKind.Bytes] = [".bytes", ".bin"],
         [ResourceKind.Audio] = [".wav", ".ogg"],
+        [ResourceKind.Shader] = [".fs", ".frag"],
     };
 
     string root;
+    readonly Dictionary<string, ShaderProgram?> shaders = new(StringComparer.Ordinal);
 
     public ResourceLoader(string? root = null)
     {
@@ -29,7 +31,11 @@ public sealed class ResourceLoader
     public string Root
     {
         get => root;
-        set => root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(value));
+        set
+        {
+            root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(value));
+            shaders.Clear();
+        }
     }
 
     /// The file that holds the resource, or null when there is none.
@@ -70,6 +76,23 @@ public sealed class ResourceLoader
         var file = Find(path, ResourceKind.Audio);
         var bytes = Read(file);
         return bytes is null ? null : (bytes, Path.GetExtension(file!));
+    }
+
+    /// A fragment shader's source, read once per path: later calls give the same program (or the same null),
+    /// so a window compiles each shader resource once.
+    public ShaderProgram? LoadShader(string path)
+    {
+        if (shaders.TryGetValue(path, out var known)) return known;
+        var file = Find(path, ResourceKind.Shader);
+        string? source = null;
+        if (file is not null)
+        {
+            try { source = File.ReadAllText(file); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
+        var shader = string.IsNullOrWhiteSpace(source) ? null : new ShaderProgram(path, source);
+        shaders[path] = shader;
+        return shader;
     }
 
     /// The full path without extension, or null when `path` is not a plain relative path inside the root.

@@ -8,12 +8,19 @@ namespace Tolvena.Motor.Rendering;
 
 /// Draws the draw list through rlgl, batching triangles per texture (one draw call per run of a texture). The only place where the UI's y-up screen
 /// pixels become the window's y-down ones.
-internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
+internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend, IShaderBackend
 {
     private const int ChunkIndices = 3 * 1024;
     private readonly List<Texture> uploaded = [];
     private readonly System.Collections.Concurrent.ConcurrentQueue<Texture> releaseLater = new();
     private readonly int renderThread = Environment.CurrentManagedThreadId;
+    private readonly Dictionary<ShaderProgram, CompiledShader?> shaders = [];
+
+    private bool batchOpen;
+    private uint batchTexture;
+
+    /// Draw calls of the last frame: runs of one texture between flushes (each material draw is its own).
+    public int DrawCalls { get; private set; }
 
     /// Colour blends as usual, while the framebuffer's alpha only ever grows (one + (1 − src)): over a transparent
     /// window, translucent UI keeps the covered pixels opaque instead of turning them see-through.
@@ -36,6 +43,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         BlendWithSeparateAlpha();
+        DrawCalls = 0;
         var white = Rlgl.GetTextureIdDefault();
         var scissorOn = false;
         var scissor = default(Rect);
@@ -46,7 +54,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
             if (mesh.IndexCount == 0 || item.Tint.A <= 0.001f || graphic.MeshInvisible) continue;
             if (item.Clipped != scissorOn || (item.Clipped && item.Clip != scissor))
             {
-                Rlgl.DrawRenderBatchActive();
+                Flush();
                 if (item.Clipped)
                 {
                     Rlgl.EnableScissorTest();
@@ -62,10 +70,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
             var texture = graphic.MainTexture;
             var textureId = texture is null || texture.IsDisposed ? white : Upload(texture);
             var flipV = texture is not null && texture.RowsFromTop;
-            Submit(mesh, item, textureId, flipV, graphic.PixelSnap, screenHeight);
+            if (graphic.Material is { } material && Compiled(material.Shader) is { } shader)
+                SubmitWithMaterial(mesh, item, textureId, flipV, graphic.PixelSnap, screenHeight, material, shader);
+            else Submit(mesh, item, textureId, flipV, graphic.PixelSnap, screenHeight);
         }
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         if (scissorOn) Rlgl.DisableScissorTest();
     }
 
@@ -77,7 +87,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
             ref readonly var item = ref items[i];
             var graphic = item.Graphic;
             var mesh = graphic.Mesh;
-            if (item.Clipped || mesh.VertexCount != 4 || mesh.IndexCount != 6 || graphic.MainTexture is not null) continue;
+            if (item.Clipped || mesh.VertexCount != 4 || mesh.IndexCount != 6 || graphic.MainTexture is not null || graphic.Material is not null)
+                continue;
             var m = item.ToScreen;
             if (m.M12 != 0 || m.M21 != 0) continue;
             var vertices = mesh.Vertices;
@@ -109,10 +120,51 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
         return screen.XMax >= area.X && screen.X <= area.XMax && screen.YMax >= area.Y && screen.Y <= area.YMax && area.Width > 0 && area.Height > 0;
     }
 
+    private void Flush()
+    {
+        batchOpen = false;
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// A graphic with its own shader: what is batched so far is drawn first, then this mesh alone with the
+    /// material's values set as uniforms.
+    private void SubmitWithMaterial(UiMesh mesh, in DrawItem item, uint textureId, bool flipV, bool snap, int screenHeight,
+        GraphicMaterial material, CompiledShader shader)
+    {
+        Flush();
+        Raylib.BeginShaderMode(shader.Shader);
+        var values = material.Values;
+        for (var i = 0; i < values.Count; i++)
+        {
+            var value = values[i];
+            var location = shader.Location(value.Name);
+            if (location < 0) continue;
+            var v = value.Value;
+            if (value.Kind == MaterialValueKind.Color) Raylib.SetShaderValue(shader.Shader, location, v, ShaderUniformDataType.Vec4);
+            else Raylib.SetShaderValue(shader.Shader, location, v.X, ShaderUniformDataType.Float);
+        }
+        Submit(mesh, item, textureId, flipV, snap, screenHeight);
+        Flush();
+        Raylib.EndShaderMode();
+    }
+
+    public bool Prepare(ShaderProgram shader) => Compiled(shader) is not null;
+
+    /// The program compiled in this window, once; null when it failed (and it is not tried again).
+    private CompiledShader? Compiled(ShaderProgram program)
+    {
+        if (shaders.TryGetValue(program, out var known)) return known;
+        var compiled = CompiledShader.Compile(program);
+        shaders[program] = compiled;
+        return compiled;
+    }
+
     /// Emits the mesh's quads as quads and any other triangle as a quad whose last corner repeats (raylib's quad
     /// pattern): quads keep their texture across texture changes inside one batch, where triangles would not.
-    private static void Submit(UiMesh mesh, in DrawItem item, uint textureId, bool flipV, bool snap, int screenHeight)
+    private void Submit(UiMesh mesh, in DrawItem item, uint textureId, bool flipV, bool snap, int screenHeight)
     {
+        if (!batchOpen || textureId != batchTexture) DrawCalls++;
+        (batchOpen, batchTexture) = (true, textureId);
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
         var tint = item.Tint;
@@ -237,6 +289,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
     public void UnloadAll()
     {
         foreach (var t in uploaded.ToArray()) Release(t);
+        foreach (var shader in shaders.Values) shader?.Unload();
+        shaders.Clear();
     }
 
     /// Copies a raylib image as RGBA rows from the top.

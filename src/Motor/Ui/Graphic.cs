@@ -12,6 +12,7 @@ public abstract class Graphic : Component
     private Color color = Color.White;
     private bool queued;
     private bool verticesDirty = true;
+    private GraphicMaterial? material;
 
     public Color Color
     {
@@ -29,6 +30,18 @@ public abstract class Graphic : Component
 
     /// Multiplies the mesh colour at draw time (button tints); changing it rebuilds nothing.
     public Color TintColor { get; set; } = Color.White;
+
+    /// Drawn with this shader and its values instead of the renderer's default one (none: the default).
+    public GraphicMaterial? Material
+    {
+        get => material;
+        set
+        {
+            if (material == value) return;
+            material = value;
+            SetMaterialDirty();
+        }
+    }
 
     /// The texture the mesh samples (none: plain colour).
     public virtual Texture? MainTexture => null;

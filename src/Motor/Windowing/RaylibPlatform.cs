@@ -106,6 +106,9 @@ public sealed unsafe class RaylibPlatform : IPlatform, IWindowControl
     }
     public IRenderer? Renderer => renderer;
 
+    /// Draw calls of the last frame drawn.
+    public int DrawCalls => renderer.DrawCalls;
+
     public string Title
     {
         get => title;

@@ -1,4 +1,4 @@
-using System.Text.RegularExpressions;
+using Tolvena.Aula.Colores;
 using Microsoft.Data.Sqlite;
 using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Comun;
@@ -9,15 +9,15 @@ namespace Tolvena.Profesor.Tienda;
 
 /// The teacher stocks the shop: articles and basic colours, checked before they are stored. Articles are edited
 /// in place (purchases and what students wear stay valid); removing one that students own only retires it.
-public sealed partial class EditorTienda(BaseDatos baseDatos, CacheEstado cache)
+public sealed class EditorTienda(BaseDatos baseDatos, CacheEstado cache)
 {
     public const string NoExiste = "Ese artículo ya no está en la tienda.";
 
     /// What removing an article did: deleted, or retired from sale because `Duenos` students own it.
     public sealed record Retiro(bool Retirado, int Duenos);
 
-    [GeneratedRegex("^#[0-9A-Fa-f]{6}$")]
-    private static partial Regex ColorHex();
+    /// The longest colour text stored: "#RRGGBBAA" or a colour name.
+    private const int LargoColor = 11;
 
     public Articulo CrearArticulo(CamposJson campos)
     {
@@ -81,8 +81,8 @@ public sealed partial class EditorTienda(BaseDatos baseDatos, CacheEstado cache)
 
     private static string Color(CamposJson campos, string campo, bool obligatorio)
     {
-        var texto = campos.TextoLimitado(campo, 7, obligatorio);
-        if (texto.Length > 0 && !ColorHex().IsMatch(texto)) throw ErrorHttp.Solicitud($"El campo «{campo}» debe ser un color #RRGGBB.");
+        var texto = campos.TextoLimitado(campo, LargoColor, obligatorio);
+        if (texto.Length > 0 && !ColorHtml.Valido(texto)) throw ErrorHttp.Solicitud($"El campo «{campo}» debe ser un color #RRGGBB.");
         return texto.ToUpperInvariant();
     }
 }

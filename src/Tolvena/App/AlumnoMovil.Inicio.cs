@@ -1,6 +1,7 @@
 using Tolvena.App.Inicio;
 using Tolvena.App.Kit;
 using Tolvena.Aula.Producto;
+using Tolvena.Mascota;
 using Tolvena.Mascota.Escritorio;
 using Tolvena.Mascota.Vida;
 using Tolvena.Motor.Ui;
@@ -24,6 +25,7 @@ public sealed partial class AlumnoMovil
     RectTransform? accesoClase, registroBrimsal, opcionesEntrada, accionesClase, actividadesInicio;
     Button? botonInvitacion, botonEntradaTexto, botonEntradaManual, botonSalirClase, botonMultijugador, botonMascotaEscritorio;
     Label? rotuloInvitacion, rotuloOpciones, estadoConexion, detalleClase;
+    VistaPlivita? aspectoPliva;
     string? avisoEntrada;
     bool verOpciones, verBrimsal;
 
@@ -95,8 +97,9 @@ public sealed partial class AlumnoMovil
         estilo.Placa(retrato, EstiloMovil.Mezclar(EstiloMovil.Superficie, EstiloMovil.Turquesa, 0.16f), false);
         var mascota = EstiloMovil.Nodo(retrato, "Mascota");
         EstiloMovil.Llenar(mascota, 10);
-        EstiloMovil.Imagen(mascota, pliva);
-        AnimacionPlivitaInicio.Montar(mascota, mascota.Node.GetInChildren<Image>(), cliente);
+        // The dressed droplet, brought to life: the living droplet animates its body picture.
+        aspectoPliva = VistaPlivita.Montar(mascota, pliva);
+        AnimacionPlivitaInicio.Montar(mascota, aspectoPliva.Cuerpo, cliente);
     }
 
     void ConstruirRegistroBrimsal(RectTransform padre)
@@ -182,6 +185,8 @@ public sealed partial class AlumnoMovil
         var ocupado = cliente.Ocupado;
         var estado = cliente.Estado;
 
+        // Without class access the portrait wears the appearance saved in the last class.
+        aspectoPliva?.Mostrar(AccesoAula ? estado : AparienciaGuardada.De(servicios.Almacen).Leer(), null);
         accesoClase.Node.SetActive(!conectado);
         registroBrimsal!.Node.SetActive(!conectado && verBrimsal);
         opcionesEntrada!.Node.SetActive(!conectado && verOpciones);
@@ -275,5 +280,6 @@ public sealed partial class AlumnoMovil
         accesoClase = registroBrimsal = opcionesEntrada = accionesClase = actividadesInicio = null;
         botonInvitacion = botonEntradaTexto = botonEntradaManual = botonSalirClase = botonMultijugador = botonMascotaEscritorio = null;
         rotuloInvitacion = rotuloOpciones = estadoConexion = detalleClase = null;
+        aspectoPliva = null;
     }
 }

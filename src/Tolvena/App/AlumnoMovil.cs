@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvena.Actividades.Tienda;
 using Tolvena.App.Escala;
 using Tolvena.App.Intro;
 using Tolvena.App.Juegos;
@@ -13,6 +14,7 @@ using Tolvena.Juegos.Basquet.Cancha;
 using Tolvena.Juegos.Duelos;
 using Tolvena.Juegos.Tiro;
 using Tolvena.Juegos.Tiro.Dibujo;
+using Tolvena.Mascota;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Text;
@@ -95,6 +97,7 @@ public sealed partial class AlumnoMovil : Component
             direccionGuardada = guardada;
             ultimaDireccion = guardada;
         }
+        GuardianApariencia.Montar(Node, cliente, servicios.Almacen);
         cliente.Cambiado += AlCambiarAula;
         invitacionPendiente = ArgumentosApp.Invitacion(servicios.Argumentos.Arguments);
         PedirPlivitaFlotante();
@@ -314,6 +317,9 @@ public sealed partial class AlumnoMovil : Component
                     () => Mostrar(Pantalla.Inicio),
                     entrarEnRed);
                 break;
+            case Pantalla.Tienda:
+                TiendaMovil.Montar(vista!, pliva, estilo, cliente);
+                break;
             case Pantalla.Combate:
             case Pantalla.Estelas:
                 DuelosMovil.Montar(vista!, pliva, estilo, cliente, pantalla == Pantalla.Combate, partidaInicial);
@@ -335,7 +341,7 @@ public sealed partial class AlumnoMovil : Component
             case Pantalla.Rebote:
                 ReboteMovil.Montar(vista!, pliva, estilo, cliente);
                 break;
-            // The shop, tutor, submissions and game screens are built by their own screens; until those exist
+            // The tutor, submissions and game screens are built by their own screens; until those exist
             // the node stays empty.
         }
     }

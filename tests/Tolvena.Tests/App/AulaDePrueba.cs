@@ -22,6 +22,8 @@ public sealed class AulaDePrueba : IAsyncDisposable
     }
 
     public string Carpeta { get; }
+    /// The server's own services, for the teacher's changes a test needs.
+    public IServiceProvider Servicios => app.Services;
     /// "127.0.0.1:PUERTO", as a teacher writes it.
     public string Direccion => new Uri(app.Urls.First()).Authority;
     public string Clave => app.Services.GetRequiredService<RepositorioClase>().Actual.Clave;

@@ -1,0 +1,7 @@
+namespace Tolvena.Motor.Rendering;
+
+public enum MaterialValueKind
+{
+    Color,
+    Float,
+}

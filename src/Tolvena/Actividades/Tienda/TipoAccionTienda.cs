@@ -1,0 +1,8 @@
+namespace Tolvena.Actividades.Tienda;
+
+public enum TipoAccionTienda
+{
+    Comprar,
+    Equipar,
+    ElegirColor,
+}

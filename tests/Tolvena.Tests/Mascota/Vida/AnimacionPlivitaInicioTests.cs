@@ -1,3 +1,4 @@
+using Tolvena.Mascota;
 using System.Numerics;
 using Tolvena.Mascota.Vida;
 using Tolvena.Motor.Core;
@@ -17,7 +18,7 @@ public class AnimacionPlivitaInicioTests : IAsyncLifetime
 
     static AnimacionPlivitaInicio Animacion(BancoAlumno banco) => banco.Nodo("Mascota").Get<AnimacionPlivitaInicio>()!;
 
-    static Image Cuerpo(BancoAlumno banco) => banco.Nodo("Mascota").Find("Plivita")!.Get<Image>()!;
+    static Image Cuerpo(BancoAlumno banco) => banco.Nodo("Mascota").GetInChildren<VistaPlivita>()!.Cuerpo;
 
     BancoAlumno EnClaseConAnimaciones(bool animaciones)
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tolvena.Aula.Entregas;
 using Tolvena.Aula.Json;
 using Tolvena.Aula.Registros.Entregas;
 using Tolvena.Profesor.Almacen;
@@ -57,7 +58,7 @@ public sealed class ServicioEntregas(BaseDatos baseDatos, ArchivosEntregas archi
             RepositorioEntregas.Actividad(c, null).titulo));
         if (previa is not null) return (previa.ComoDetalle(), false);
 
-        var archivo = ReglasArchivo.Revisar(cuerpo.TextoOpcional("nombre"), cuerpo.TextoOpcional("contenido_base64"));
+        var archivo = ComprobacionArchivo.Revisar(cuerpo.TextoOpcional("nombre"), cuerpo.TextoOpcional("contenido_base64"));
         var lenguaje = Lenguaje(archivo.Tipo, cuerpo.TextoOpcional("lenguaje"));
         var respuestas = Respuestas(archivo.Tipo, cuerpo.TextoOpcional("formato_revision"));
         var nueva = new Entrega(
@@ -146,8 +147,7 @@ public sealed class ServicioEntregas(BaseDatos baseDatos, ArchivosEntregas archi
     private static string? Lenguaje(TipoArchivo tipo, string? declarado)
     {
         if (tipo.Extension != ".txt" || string.IsNullOrWhiteSpace(declarado)) return null;
-        return TipoArchivo.Lenguajes.FirstOrDefault(l => string.Equals(l, declarado.Trim(), StringComparison.OrdinalIgnoreCase))
-            ?? throw ErrorHttp.Solicitud(LenguajeDesconocido);
+        return TipoArchivo.LenguajeDeClase(declarado) ?? throw ErrorHttp.Solicitud(LenguajeDesconocido);
     }
 
     private static bool Respuestas(TipoArchivo tipo, string? formato) => formato switch

@@ -1,4 +1,4 @@
-namespace Tolvena.Profesor.Entregas;
+namespace Tolvena.Aula.Entregas;
 
 /// One accepted extension: its group and, for code, the class language it is written in.
 public sealed record TipoArchivo(string Extension, ClaseArchivo Clase, string? Lenguaje)
@@ -20,7 +20,8 @@ public sealed record TipoArchivo(string Extension, ClaseArchivo Clase, string? L
     /// Written answers may be asked for plain text and web pages only.
     public bool AdmiteRespuestas => Extension is ".txt" or ".html" or ".htm";
 
-    static readonly Dictionary<string, TipoArchivo> porExtension = new TipoArchivo[]
+    /// Every accepted extension, code first, then text, Word and images.
+    public static readonly IReadOnlyList<TipoArchivo> Todos = new TipoArchivo[]
     {
         Codigo(".py", "Python"), Codigo(".pyw", "Python"),
         Codigo(".c", "C"), Codigo(".h", "C"),
@@ -36,7 +37,9 @@ public sealed record TipoArchivo(string Extension, ClaseArchivo Clase, string? L
         new(".txt", ClaseArchivo.Texto, null), new(".md", ClaseArchivo.Texto, null), new(".markdown", ClaseArchivo.Texto, null),
         new(".docx", ClaseArchivo.Word, null),
         new(".png", ClaseArchivo.Imagen, null), new(".jpg", ClaseArchivo.Imagen, null), new(".jpeg", ClaseArchivo.Imagen, null),
-    }.ToDictionary(t => t.Extension);
+    };
+
+    static readonly Dictionary<string, TipoArchivo> porExtension = Todos.ToDictionary(t => t.Extension);
 
     /// The class languages a .txt file may declare, as they are written.
     public static readonly string[] Lenguajes =
@@ -44,6 +47,14 @@ public sealed record TipoArchivo(string Extension, ClaseArchivo Clase, string? L
         "Python", "C", "C++", "C#", "Java", "PHP", "JavaScript", "TypeScript", "HTML", "CSS", "SQL",
         "Bash", "Ruby", "Go", "Rust", "Kotlin", "Swift", "R", "Visual Basic",
     ];
+
+    /// The class language written as the table writes it (ignoring case and surrounding spaces), or none.
+    public static string? LenguajeDeClase(string? escrito)
+    {
+        var texto = escrito?.Trim();
+        return string.IsNullOrEmpty(texto) ? null
+            : Array.Find(Lenguajes, l => string.Equals(l, texto, StringComparison.OrdinalIgnoreCase));
+    }
 
     /// The type of a file name by its extension (from the last dot, ignoring case), or none.
     public static TipoArchivo? De(string nombre)

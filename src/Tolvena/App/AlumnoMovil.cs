@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvena.Actividades.Tutor;
 using Tolvena.App.Intro;
 using Tolvena.App.Juegos;
 using Tolvena.App.Kit;
@@ -285,7 +286,10 @@ public sealed partial class AlumnoMovil : Component
                     () => Mostrar(Pantalla.Inicio),
                     entrarEnRed);
                 break;
-            // The shop, tutor, submissions and game screens are built by their own screens; until those exist
+            case Pantalla.Tutor:
+                TutorMovil.Montar(vista!, estilo, cliente);
+                break;
+            // The shop, submissions and game screens are built by their own screens; until those exist
             // the node stays empty.
         }
     }

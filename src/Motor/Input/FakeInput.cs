@@ -4,7 +4,7 @@ namespace Tolvena.Motor.Input;
 
 /// Scripted input for headless runs: what is queued here is delivered in the next frame. Positions are screen
 /// pixels with y up (the canvas' lower-left corner is (0, 0)).
-public sealed class FakeInput : IInputSource
+public sealed partial class FakeInput : IInputSource
 {
     private readonly Dictionary<int, PointerSample> pointers = [];
     private readonly List<Key> pressed = [];
@@ -84,6 +84,7 @@ public sealed class FakeInput : IInputSource
         released.Clear();
         state.Text.Append(text);
         text.Clear();
+        DeliverDrops(state);
     }
 
     // Keys released this frame stay down for the frame and go up at the next poll.

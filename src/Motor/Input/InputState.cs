@@ -13,6 +13,9 @@ public sealed class InputState
     public List<Key> KeysPressed { get; } = [];
     public StringBuilder Text { get; } = new();
 
+    /// Full paths of the files dropped on the window this frame, in the order the system gave them.
+    public List<string> DroppedFiles { get; } = [];
+
     public bool IsDown(Key key) => (uint)key < down.Length && down[(int)key];
 
     public bool WasPressed(Key key) => KeysPressed.Contains(key);
@@ -33,5 +36,6 @@ public sealed class InputState
         Wheel = Vector2.Zero;
         KeysPressed.Clear();
         Text.Clear();
+        DroppedFiles.Clear();
     }
 }

@@ -32,5 +32,6 @@ internal sealed class RaylibInput : IInputSource
             if (Raylib.IsKeyPressedRepeat((KeyboardKey)key)) state.KeysPressed.Add(key);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (Rune.IsValid(c)) state.Text.Append(new Rune(c).ToString());
+        RaylibFileDrop.Collect(state.DroppedFiles);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvena.Actividades.Entregas;
 using Tolvena.Actividades.Tutor;
 using Tolvena.App.Intro;
 using Tolvena.App.Juegos;
@@ -289,7 +290,10 @@ public sealed partial class AlumnoMovil : Component
             case Pantalla.Tutor:
                 TutorMovil.Montar(vista!, estilo, cliente);
                 break;
-            // The shop, submissions and game screens are built by their own screens; until those exist
+            case Pantalla.Entregas:
+                EntregasMovil.Montar(vista!, estilo, cliente);
+                break;
+            // The shop and game screens are built by their own screens; until those exist
             // the node stays empty.
         }
     }

@@ -6,11 +6,16 @@ sealed class VentanaAlumno : IDisposable
     readonly ProcesoDotnet proceso;
     readonly string configuracion = Directory.CreateTempSubdirectory("tolvena-ventana-").FullName;
 
-    public VentanaAlumno(PantallaVirtual pantalla, params string[] argumentos)
+    public VentanaAlumno(PantallaVirtual pantalla, params string[] argumentos) : this(pantalla, new Dictionary<string, string>(), argumentos)
+    {
+    }
+
+    /// The app with extra environment variables (a home folder of the test's own, for instance).
+    public VentanaAlumno(PantallaVirtual pantalla, IDictionary<string, string> entorno, params string[] argumentos)
     {
         Pantalla = pantalla;
         Entrada = new Xdotool(pantalla.Nombre);
-        proceso = new ProcesoDotnet("Tolvena.dll", argumentos, new Dictionary<string, string>
+        proceso = new ProcesoDotnet("Tolvena.dll", argumentos, new Dictionary<string, string>(entorno)
         {
             ["DISPLAY"] = pantalla.Nombre,
             ["TOLVENA_CONFIG_DIR"] = configuracion,

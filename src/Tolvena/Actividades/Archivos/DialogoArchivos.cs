@@ -90,8 +90,12 @@ public sealed class DialogoArchivos : Component, IScrollHandler
         var lugares = EstiloMovil.Fila(panel, "Lugares", 8, 50);
         foreach (var (titulo, destino) in LugaresArchivos.Presentes(LugaresArchivos.Inicio))
             Pequeno(estilo.Boton(lugares, titulo, EstiloMovil.Elevado, EstiloMovil.Acento, () => Cargar(destino, null), 48));
-        tipo = Pequeno(estilo.Boton(lugares, "", EstiloMovil.Campos, EstiloMovil.Blanco, CambiarFiltro, 48));
-        EstiloMovil.Tamano(tipo.RectTransform, 48, 250, 0);
+
+        var filtros = EstiloMovil.Fila(panel, "Tipo de archivo", 10, 50);
+        var mostrar = estilo.Texto(filtros, "Mostrar", 20, EstiloMovil.Muted, false, TextAnchor.MiddleLeft);
+        EstiloMovil.Tamano(mostrar.RectTransform, 48, 96, 0);
+        tipo = Pequeno(estilo.Boton(filtros, "", EstiloMovil.Campos, EstiloMovil.Blanco, CambiarFiltro, 48));
+        EstiloMovil.Tamano(tipo.RectTransform, 48, 280, 0);
 
         lista = EstiloMovil.Nodo(panel, "Archivos de la carpeta");
         estilo.Placa(lista, EstiloMovil.Campos, true);

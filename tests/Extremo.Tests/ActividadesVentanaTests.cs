@@ -21,15 +21,6 @@ public class ActividadesVentanaTests(PantallaCompartida compartida)
         return (x0, y1 + 4, x1, barra.Y0 - 4);
     }
 
-    static void Tocar(Replica replica, string ruta)
-    {
-        var punto = replica.Motor.ScreenPointOf(replica.Nodo(ruta));
-        replica.Motor.FakeInput!.PointerDown(punto);
-        replica.Motor.RunFrame();
-        replica.Motor.FakeInput.PointerUp(punto);
-        replica.Motor.RunFrame();
-    }
-
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
@@ -59,7 +50,7 @@ public class ActividadesVentanaTests(PantallaCompartida compartida)
             entrada.Clic(ventana.Id, x, y);
             ventana.EsperarCaptura(c => Cuenta(c, replica.Rectangulo("Estado de conexión"), Paleta.Turquesa) > 40);
 
-            replica.Alumno.Cliente.Conectar(new Uri("http://127.0.0.1:" + servidor.Puerto).Authority, Clave(servidor.Invitacion), "replica", "");
+            replica.Alumno.Cliente.Conectar(new Uri("http://127.0.0.1:" + servidor.Puerto).Authority, VentanaTests.ClaveDe(servidor.Invitacion), "replica", "");
             replica.Esperar(() => replica.Alumno.AccesoAula);
             (x, y) = replica.Punto("Preguntar a Pliva");
             replica.Alumno.Mostrar(Pantalla.Tutor);
@@ -96,30 +87,41 @@ public class ActividadesVentanaTests(PantallaCompartida compartida)
             captura = ventana.EsperarCaptura(c => Cuenta(c, formulario, Paleta.Superficie) > Area(formulario) / 3);
             Guardar(captura, "4-entregas");
 
+            // A file dropped from outside, through the X drag-and-drop protocol, becomes the pending attachment.
+            (x, y) = replica.Punto("Entregas desplazables");
+            EmisorXdnd.Soltar(compartida.Pantalla.Nombre, ventana.Id, x, y, Path.Combine(casa, "apuntes.md"));
+            replica.Motor.FakeInput!.Drop(Path.Combine(casa, "apuntes.md"));
+            replica.Esperar(() => replica.Alumno.Cliente.BorradorEntrega is not null);
+            var nombre = replica.Rectangulo("Entregar archivo>Texto", 3);
+            var vacio = captura;
+            captura = ventana.EsperarCaptura(c => VentanaTests.DifierenEn(vacio, c, nombre) > 40
+                && Cuenta(c, replica.Rectangulo("Entregar archivo>Archivo>Quitar"), Paleta.Blanco) > 20);
+            Guardar(captura, "5-soltado");
+
             (x, y) = replica.Punto("Entregar archivo>Archivo>Adjuntar archivo");
             entrada.Clic(ventana.Id, x, y);
-            Tocar(replica, "Entregar archivo>Archivo>Adjuntar archivo");
+            VentanaTests.ReplicarToque(replica, "Entregar archivo>Archivo>Adjuntar archivo");
             var dialogo = replica.Rectangulo("Elegir archivo>Diálogo de archivos");
             captura = ventana.EsperarCaptura(c => Cuenta(c, dialogo, Paleta.Superficie) > Area(dialogo) / 4);
             Thread.Sleep(800);
             entrada.Tecla("t");
             Thread.Sleep(400);
-            Guardar(ventana.Capturar(), "5-dialogo");
+            var antesDelDialogo = captura;
+            Guardar(ventana.Capturar(), "6-dialogo");
             entrada.Tecla("Return");
             // The replica cancels its own dialog and takes the same file by a drop, so both lay out the same form.
-            replica.Motor.FakeInput!.Press(Key.Escape);
+            replica.Motor.FakeInput.Press(Key.Escape);
             replica.Motor.RunFrames(3);
             replica.Motor.FakeInput.Drop(Path.Combine(casa, "tarea.py"));
-            replica.Esperar(() => replica.Alumno.Cliente.BorradorEntrega is not null);
-            var quitar = replica.Rectangulo("Entregar archivo>Archivo>Quitar");
-            captura = ventana.EsperarCaptura(c => Cuenta(c, quitar, Paleta.Elevado) > Area(quitar) / 2);
-            Guardar(captura, "6-adjunto");
+            replica.Esperar(() => replica.Alumno.Cliente.BorradorEntrega?.Nombre == "tarea.py");
+            captura = ventana.EsperarCaptura(c => VentanaTests.DifierenEn(antesDelDialogo, c, nombre) > 40 && Cuenta(c, dialogo, Paleta.Superficie) < Area(dialogo) / 2);
+            Guardar(captura, "7-adjunto");
 
             (x, y) = replica.Punto("Entregar archivo>Enviar al profesor");
             entrada.Clic(ventana.Id, x, y);
             var entrega = consola.Esperar("/entregas", e => e.GetProperty("alumno").GetString() == "ana" && e.GetProperty("nombre").GetString() == "tarea.py", "entregas");
             Thread.Sleep(1500);
-            Guardar(ventana.Capturar(), "7-entregada");
+            Guardar(ventana.Capturar(), "8-entregada");
 
             consola.Enviar($"/entregas/{entrega}/revision", new
             {
@@ -132,9 +134,9 @@ public class ActividadesVentanaTests(PantallaCompartida compartida)
             });
             var lista = replica.Rectangulo("Entregas desplazables");
             var previa = ventana.Capturar();
-            captura = ventana.EsperarCaptura(c => Distintos(previa, c, lista) > 4000, 30);
+            captura = ventana.EsperarCaptura(c => VentanaTests.DifierenEn(previa, c, lista) > 4000, 30);
             Thread.Sleep(600);
-            Guardar(ventana.Capturar(), "8-calificada");
+            Guardar(ventana.Capturar(), "9-calificada");
         }
         finally
         {
@@ -143,16 +145,4 @@ public class ActividadesVentanaTests(PantallaCompartida compartida)
     }
 
     static int Area((int X0, int Y0, int X1, int Y1) r) => (r.X1 - r.X0) * (r.Y1 - r.Y0);
-
-    static int Distintos(Captura a, Captura b, (int X0, int Y0, int X1, int Y1) r)
-    {
-        var cuenta = 0;
-        for (var y = r.Y0; y < r.Y1; y++)
-        for (var x = r.X0; x < r.X1; x++)
-            if (a.Pixel(x, y) != b.Pixel(x, y)) cuenta++;
-        return cuenta;
-    }
-
-    static string Clave(string invitacion) =>
-        invitacion.Split('\n').First(l => l.StartsWith("Clave de clase:", StringComparison.Ordinal))["Clave de clase:".Length..].Trim();
 }

@@ -121,7 +121,7 @@ public class VentanaTests(PantallaCompartida compartida)
     }
 
     /// How many pixels of the rectangle changed between two screenshots.
-    static int DifierenEn(Captura a, Captura b, (int X0, int Y0, int X1, int Y1) r)
+    internal static int DifierenEn(Captura a, Captura b, (int X0, int Y0, int X1, int Y1) r)
     {
         var cuenta = 0;
         for (var y = r.Y0; y < r.Y1; y++)
@@ -130,11 +130,11 @@ public class VentanaTests(PantallaCompartida compartida)
         return cuenta;
     }
 
-    static string ClaveDe(string invitacion) =>
+    internal static string ClaveDe(string invitacion) =>
         invitacion.Split('\n').First(l => l.StartsWith("Clave de clase:", StringComparison.Ordinal))["Clave de clase:".Length..].Trim();
 
     /// The replica follows the window's tap so both show the same screen.
-    static void ReplicarToque(Replica replica, string ruta)
+    internal static void ReplicarToque(Replica replica, string ruta)
     {
         var punto = replica.Motor.ScreenPointOf(replica.Nodo(ruta));
         replica.Motor.FakeInput!.PointerDown(punto);

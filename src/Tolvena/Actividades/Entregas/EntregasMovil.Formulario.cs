@@ -26,6 +26,7 @@ public sealed partial class EntregasMovil
     string? avisoSelector;
     AdjuntoEntrega? adjuntoAnterior;
     bool seleccionando;
+    bool leyendoSoltado;
     DialogoArchivos? dialogo;
 
     public bool Seleccionando => seleccionando;
@@ -76,7 +77,7 @@ public sealed partial class EntregasMovil
         quitar.Node.SetActive(adjunto is not null);
         var lenguajeValido = !conLenguaje || LenguajeEscrito() != "";
         enviar.Interactable = habilitado && adjunto is not null && !cliente.Ocupado && lenguajeValido;
-        Poner(avisoAdjunto, seleccionando ? "Abriendo el selector de archivos…"
+        Poner(avisoAdjunto, seleccionando ? (leyendoSoltado ? "Leyendo el archivo…" : "Abriendo el selector de archivos…")
             : cliente.EnviandoEntrega ? "Enviando tu archivo…"
             : avisoSelector ?? cliente.AvisoEnvioEntrega ?? (lenguajeValido ? null : LenguajeInvalido));
     }
@@ -95,7 +96,7 @@ public sealed partial class EntregasMovil
     /// Opens the file dialog over the whole window; its answer comes back through <see cref="Recoger"/>.
     public void ElegirArchivo()
     {
-        if (!EmpezarSeleccion()) return;
+        if (!EmpezarSeleccion(false)) return;
         var perfil = cliente.Estado?.perfil?.id_publico;
         dialogo = DialogoArchivos.Abrir(Lienzo(), estilo, ruta =>
         {
@@ -116,13 +117,14 @@ public sealed partial class EntregasMovil
             ActualizarFormulario();
             return;
         }
-        if (EmpezarSeleccion()) Recoger(LecturaArchivo.Leer(soltados[0]), cliente.Estado?.perfil?.id_publico);
+        if (EmpezarSeleccion(true)) Recoger(LecturaArchivo.Leer(soltados[0]), cliente.Estado?.perfil?.id_publico);
     }
 
-    bool EmpezarSeleccion()
+    bool EmpezarSeleccion(bool soltado)
     {
         if (seleccionando || !cliente.PuedeGestionarEntregas || cliente.EnviandoEntrega) return false;
         seleccionando = true;
+        leyendoSoltado = soltado;
         avisoSelector = null;
         ActualizarFormulario();
         return true;

@@ -1,8 +1,8 @@
 namespace Tolvena.Profesor;
 
 /// Settings of one server run. Command-line form: --datos CARPETA, --urls URL[;URL], --demo,
-/// --nombre "Clase", --contrasena TEXTO (or the TOLVENA_PROFESOR_CONTRASENA variable); each
-/// value also as --opcion=valor.
+/// --nombre "Clase", --contrasena TEXTO (or the TOLVENA_PROFESOR_CONTRASENA variable),
+/// --sin-navegador, --restaurar COPIA; each value also as --opcion=valor.
 public sealed record OpcionesProfesor
 {
     public const int Puerto = 7871;
@@ -25,6 +25,12 @@ public sealed record OpcionesProfesor
 
     public TimeProvider Reloj { get; init; } = TimeProvider.System;
 
+    /// A backup to start from: checked, then copied over the class's database (the previous one kept aside).
+    public string? Restaurar { get; init; }
+
+    /// Open the teacher's console in the default browser once the server listens.
+    public bool AbrirNavegador { get; init; }
+
     /// Where the invitation and the first password are printed.
     public TextWriter Salida { get; init; } = Console.Out;
 
@@ -32,7 +38,9 @@ public sealed record OpcionesProfesor
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
         "Tolvena", demo ? "ProfesorDemo" : "Profesor");
 
-    public static OpcionesProfesor DesdeArgumentos(string[] argumentos)
+    /// The settings a command line gives. `interactivo`: started where a person sees the output (a double click, a
+    /// terminal), so the console opens in the browser unless --sin-navegador says not to.
+    public static OpcionesProfesor DesdeArgumentos(string[] argumentos, bool interactivo = false)
     {
         var demo = argumentos.Contains("--demo");
         // "--nombre valor" or "--nombre=valor".
@@ -49,6 +57,8 @@ public sealed record OpcionesProfesor
             Urls = Valor("--urls")?.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [],
             NombreClase = Valor("--nombre") ?? (demo ? "Clase de demostración" : "Clase de Tolvena"),
             ContrasenaProfesor = Valor("--contrasena") ?? Environment.GetEnvironmentVariable(VariableContrasena),
+            Restaurar = Valor("--restaurar"),
+            AbrirNavegador = interactivo && !argumentos.Contains("--sin-navegador"),
         };
     }
 }

@@ -1,10 +1,13 @@
 using Microsoft.Data.Sqlite;
+using Tolvena.Aula.Producto;
+using Tolvena.Motor.Device;
 using Tolvena.Profesor.Acciones;
 using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Alumnos;
 using Tolvena.Profesor.Clase;
 using Tolvena.Profesor.Comun;
 using Tolvena.Profesor.Consola;
+using Tolvena.Profesor.Copias;
 using Tolvena.Profesor.Demo;
 using Tolvena.Profesor.Entregas;
 using Tolvena.Profesor.Estado;
@@ -31,9 +34,19 @@ public static class ServidorProfesor
     {
         try
         {
+            if (opciones.Restaurar is { } copia)
+            {
+                var anterior = Restauracion.Restaurar(copia, opciones.CarpetaDatos, opciones.Reloj.GetUtcNow());
+                opciones.Salida.WriteLine($"Clase restaurada desde «{Path.GetFullPath(copia)}»."
+                    + (anterior == null ? "" : $" La base de datos anterior queda en «{anterior}»."));
+            }
             await using var app = CrearApp(opciones);
             await app.RunAsync();
             return 0;
+        }
+        catch (Restauracion.CopiaNoValida error)
+        {
+            errores.WriteLine(error.Message);
         }
         catch (SqliteException error)
         {
@@ -65,6 +78,7 @@ public static class ServidorProfesor
         });
 
         constructor.Services
+            .AddSingleton(opciones)
             .AddSingleton(opciones.Reloj)
             .AddSingleton(_ => new BaseDatos(opciones.CarpetaDatos))
             .AddSingleton<Calendario>()
@@ -78,10 +92,12 @@ public static class ServidorProfesor
             .AddTutor()
             .AddEntregas(opciones.CarpetaDatos)
             .AddSalas()
-            .AddConsola();
+            .AddConsola()
+            .AddCopias();
 
         var app = constructor.Build();
         app.UseMiddleware<ManejoErrores>();
+        app.UseRateLimiter();
         app.MapClaseAula();
         app.MapEstadoAula();
         app.MapAccionesAula();
@@ -89,6 +105,7 @@ public static class ServidorProfesor
         app.MapEntregasAula();
         app.MapSalasAula();
         app.MapConsolaProfesor();
+        app.MapCopiasProfesor();
         app.MapFallback((HttpContext contexto) =>
             throw ErrorHttp.NoEncontrado("Esa dirección no existe en el servidor del aula."));
 
@@ -118,9 +135,11 @@ public static class ServidorProfesor
         app.Lifetime.ApplicationStarted.Register(() =>
         {
             var direccion = app.Services.GetRequiredService<DireccionServidor>();
-            salida.WriteLine("Tolvena Profesor");
+            salida.WriteLine($"Tolvena Profesor {VersionTolvena.Texto}");
             salida.WriteLine(Invitacion.Texto(clase.Actual, direccion.Direccion));
             salida.WriteLine($"Consola del profesor: {direccion.Consola}");
+            if (opciones.AbrirNavegador && !UrlOpener.Open(direccion.Consola))
+                salida.WriteLine("No se pudo abrir el navegador: abre la dirección de la consola a mano.");
             salida.Flush();
         });
     }

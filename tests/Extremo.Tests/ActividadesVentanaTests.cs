@@ -35,8 +35,12 @@ public class ActividadesVentanaTests(PantallaCompartida compartida)
         {
             using var servidor = new ServidorDemo();
             using var consola = new ConsolaDemo(servidor);
-            using var ventana = new VentanaAlumno(compartida.Pantalla, new Dictionary<string, string> { ["HOME"] = casa },
-                "--invitacion", servidor.Invitacion);
+            string[] argumentos = ["--invitacion", servidor.Invitacion];
+            using var ventana = new VentanaAlumno(compartida.Pantalla, entorno =>
+            {
+                entorno["HOME"] = casa;
+                return new ProcesoDotnet("Tolvena.dll", argumentos, entorno);
+            }, argumentos);
             using var replica = new Replica(ancho, alto, "--invitacion", servidor.Invitacion);
             var entrada = ventana.Entrada;
             if (ancho != 540) ventana.CambiarTamano(ancho, alto);

@@ -36,7 +36,11 @@ sealed class PantallaVirtual : IDisposable
 
     public void Dispose()
     {
-        if (xvfb is { HasExited: false }) xvfb.Kill();
+        if (xvfb is { HasExited: false })
+        {
+            xvfb.Kill();
+            xvfb.WaitForExit(5000);
+        }
         xvfb?.Dispose();
     }
 }

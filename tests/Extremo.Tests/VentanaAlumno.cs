@@ -6,20 +6,23 @@ sealed class VentanaAlumno : IDisposable
     readonly ProcesoDotnet proceso;
     readonly string configuracion = Directory.CreateTempSubdirectory("tolvena-ventana-").FullName;
 
-    public VentanaAlumno(PantallaVirtual pantalla, params string[] argumentos) : this(pantalla, new Dictionary<string, string>(), argumentos)
+    public VentanaAlumno(PantallaVirtual pantalla, params string[] argumentos) : this(pantalla, null, argumentos)
     {
     }
 
-    /// The app with extra environment variables (a home folder of the test's own, for instance).
-    public VentanaAlumno(PantallaVirtual pantalla, IDictionary<string, string> entorno, params string[] argumentos)
+    /// `arrancar`, when given, starts the app from the environment it is handed (a published build); else the
+    /// build in the test's folder runs with `dotnet`.
+    public VentanaAlumno(PantallaVirtual pantalla, Func<IDictionary<string, string>, ProcesoDotnet>? arrancar, params string[] argumentos)
     {
         Pantalla = pantalla;
         Entrada = new Xdotool(pantalla.Nombre);
-        proceso = new ProcesoDotnet("Tolvena.dll", argumentos, new Dictionary<string, string>(entorno)
+        var entorno = new Dictionary<string, string>
         {
             ["DISPLAY"] = pantalla.Nombre,
             ["TOLVENA_CONFIG_DIR"] = configuracion,
-        });
+        };
+        var inicio = DateTime.UtcNow;
+        proceso = arrancar?.Invoke(entorno) ?? new ProcesoDotnet("Tolvena.dll", argumentos, entorno);
         var limite = DateTime.UtcNow.AddSeconds(40);
         while ((Id = Entrada.BuscarVentana("Tolvena")) == 0)
         {
@@ -27,6 +30,7 @@ sealed class VentanaAlumno : IDisposable
                 throw new InvalidOperationException("La ventana no apareció:\n" + proceso.Salida);
             Thread.Sleep(100);
         }
+        HastaLaVentana = DateTime.UtcNow - inicio;
         // A window read back must lie wholly on the screen: the top-left corner leaves room for 1280 × 720.
         Entrada.Ejecutar("windowmove", Id.ToString(), "0", "0");
     }
@@ -34,6 +38,8 @@ sealed class VentanaAlumno : IDisposable
     public void CambiarTamano(int ancho, int alto) => Entrada.Ejecutar("windowsize", Id.ToString(), ancho.ToString(), alto.ToString());
 
     public PantallaVirtual Pantalla { get; }
+    /// From starting the program to its window being there.
+    public TimeSpan HastaLaVentana { get; }
     public Xdotool Entrada { get; }
     public ulong Id { get; }
     public string Salida => proceso.Salida;

@@ -10,12 +10,12 @@ public class VentanaTests(PantallaCompartida compartida)
     const int Alto = 960;
     static readonly string Capturas = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "capturas")).FullName;
 
-    static int Cuenta(Captura c, (int X0, int Y0, int X1, int Y1) r, (byte, byte, byte) color) => c.Contar(r.X0, r.Y0, r.X1, r.Y1, color);
+    internal static int Cuenta(Captura c, (int X0, int Y0, int X1, int Y1) r, (byte, byte, byte) color) => c.Contar(r.X0, r.Y0, r.X1, r.Y1, color);
 
-    static void Guardar(Captura captura, string nombre) => captura.GuardarPng(Path.Combine(Capturas, nombre + ".png"));
+    internal static void Guardar(Captura captura, string nombre) => captura.GuardarPng(Path.Combine(Capturas, nombre + ".png"));
 
     /// The header and the six navigation labels are on screen, each in its palette colour.
-    static bool MuestraElMarco(Captura c, Replica replica, (byte, byte, byte) colorInsignia)
+    internal static bool MuestraElMarco(Captura c, Replica replica, (byte, byte, byte) colorInsignia)
     {
         if (Cuenta(c, replica.Rectangulo("Cabecera"), Paleta.Blanco) < 40) return false;
         if (Cuenta(c, replica.Rectangulo("Estado de conexión"), colorInsignia) < 40) return false;
@@ -29,7 +29,7 @@ public class VentanaTests(PantallaCompartida compartida)
     }
 
     /// The navigation marks section i: its label in the accent colour, the home label no longer.
-    static bool Seleccionada(Captura c, Replica replica, int i) =>
+    internal static bool Seleccionada(Captura c, Replica replica, int i) =>
         Cuenta(c, replica.Rectangulo("Navegación principal>Secciones>" + AlumnoMovil.Secciones[i]), Paleta.Acento) > 12
         && Cuenta(c, replica.Rectangulo("Navegación principal>Secciones>Inicio"), Paleta.Acento) < 4;
 

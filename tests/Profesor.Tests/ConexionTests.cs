@@ -23,6 +23,7 @@ public sealed class ConexionTests : IAsyncLifetime
         var salud = await AlumnoDePrueba.Enviar(new HttpRequestMessage(HttpMethod.Get, new Uri(servidor.Direccion, "/health")), null, null);
         Assert.Equal(HttpStatusCode.OK, salud.Codigo);
         Assert.Equal("tolvena", LectorAula.Leer<Salud>(salud.Cuerpo)?.app);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", LectorAula.Leer<Salud>(salud.Cuerpo)?.version);
 
         var clase = LectorAula.Leer<RespuestaClase>((await alumno.Get("/api/clase")).Cuerpo)?.clase;
         Assert.NotNull(clase);

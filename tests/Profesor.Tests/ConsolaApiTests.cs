@@ -55,12 +55,16 @@ public sealed class ConsolaApiTests : IAsyncLifetime
     public async Task Los_datos_invalidos_del_profesor_se_rechazan_con_su_motivo(string ruta, object cuerpo, string mensaje)
     {
         var profesor = await servidor.Profesor();
-        var antes = (await profesor.Panel()).ToString();
+        var antes = await DatosDelPanel(profesor);
         var respuesta = await profesor.Post(ruta, cuerpo);
         Assert.True((int)respuesta.StatusCode is 400 or 404);
         Assert.Equal(mensaje, await Error(respuesta));
-        Assert.Equal(antes, (await profesor.Panel()).ToString());
+        Assert.Equal(antes, await DatosDelPanel(profesor));
     }
+
+    /// The class's data as the panel shows it, without the disk's free space (other programs change that).
+    private static async Task<string> DatosDelPanel(ProfesorDePrueba profesor) =>
+        string.Join('\n', (await profesor.Panel()).EnumerateObject().Where(p => p.Name != "discoLibre").Select(p => p.ToString()));
 
     private static async Task<string?> Error(HttpResponseMessage respuesta) =>
         System.Text.Json.JsonDocument.Parse(await respuesta.Content.ReadAsStringAsync()).RootElement.GetProperty("error").GetString();

@@ -31,6 +31,7 @@ public sealed class EntradaInvalidaTests : IAsyncLifetime
         { "{\"accion\":\"registrar_nombre\",\"nombre\":\"Ze\\nta\"}", Sesion, 400, "El nombre no puede llevar saltos de línea ni tabuladores." },
         { "{\"accion\":\"registrar_nombre\",\"nombre\":\"" + new string('z', 51) + "\"}", Sesion, 400, "El nombre puede tener hasta 50 caracteres." },
         { "{\"accion\":\"registrar_nombre\",\"nombre\":\"   \"}", Sesion, 400, "Escribe tu nombre para entrar a la clase." },
+        { "{\"accion\":\"registrar_nombre\",\"nombre\":\"\\u200B\\u200D\\u2066\\u3164 \\uFEFF\"}", Sesion, 400, "Tu nombre necesita letras o números que se vean." },
         { "{\"accion\":\"registrar_nombre\",\"nombre\":\"\",\"codigo_brimsal\":\"0123456789abcdef0123456789abcdef\"}", Sesion, 409,
           "Este servidor del aula no puede vincular cuentas de Brimsal. Entra con tu nombre." },
         { "{\"accion\":\"registrar_nombre\",\"nombre\":\"Zeta\",\"relleno\":\"" + new string('x', 20_000) + "\"}", Sesion, 413,

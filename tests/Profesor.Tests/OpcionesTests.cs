@@ -1,3 +1,4 @@
+using Profesor.Tests.Apoyo;
 using Tolvena.Profesor;
 
 namespace Profesor.Tests;
@@ -15,6 +16,16 @@ public sealed class OpcionesTests
         Assert.Equal(demo, opciones.Demo);
     }
 
+    [Theory]
+    [InlineData(new string[0], true, true)]
+    [InlineData(new[] { "--sin-navegador" }, true, false)]
+    [InlineData(new string[0], false, false)]
+    public void La_consola_se_abre_en_el_navegador_solo_si_lo_ve_una_persona_y_no_se_pide_lo_contrario(
+        string[] argumentos, bool interactivo, bool abre)
+    {
+        Assert.Equal(abre, OpcionesProfesor.DesdeArgumentos(argumentos, interactivo).AbrirNavegador);
+    }
+
     [Fact]
     public void Sin_opciones_guarda_en_la_carpeta_de_datos_del_usuario()
     {
@@ -24,11 +35,13 @@ public sealed class OpcionesTests
         Assert.StartsWith(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), opciones.CarpetaDatos);
     }
 
-    [Fact]
-    public async Task Un_archivo_de_datos_danado_termina_con_un_mensaje_en_espanol()
+    [Theory]
+    [InlineData(4096)]
+    [InlineData(0)]
+    public async Task Un_archivo_de_datos_danado_o_vacio_termina_con_un_mensaje_en_espanol(int bytes)
     {
         var carpeta = Directory.CreateTempSubdirectory("tolvena-danado-").FullName;
-        await File.WriteAllTextAsync(Path.Combine(carpeta, "tolvena-profesor.db"), new string('x', 4096));
+        await File.WriteAllTextAsync(Path.Combine(carpeta, "tolvena-profesor.db"), new string('x', bytes));
         var errores = new StringWriter();
 
         var codigo = await ServidorProfesor.Ejecutar(new OpcionesProfesor
@@ -38,6 +51,19 @@ public sealed class OpcionesTests
 
         Assert.Equal(1, codigo);
         Assert.StartsWith($"No se pudieron abrir los datos de la clase en «{carpeta}»", errores.ToString());
+        // Nothing was made anew over the damaged file.
+        Assert.Equal(bytes, new FileInfo(Path.Combine(carpeta, "tolvena-profesor.db")).Length);
         Directory.Delete(carpeta, recursive: true);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task La_carpeta_de_datos_y_la_base_solo_las_lee_el_usuario_del_servidor()
+    {
+        await using var servidor = await ServidorDePrueba.Iniciar();
+        await servidor.Alumno().Registrar("Ana");
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(servidor.Carpeta));
+        foreach (var archivo in Directory.GetFiles(servidor.Carpeta, "tolvena-profesor.db*"))
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(archivo));
     }
 }

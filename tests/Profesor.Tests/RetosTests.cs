@@ -157,4 +157,39 @@ public sealed class RetosTests : IAsyncLifetime
         Assert.False(Reto(estado, "demo_matematicas_2_1").bloqueado);
         Assert.True(Reto(estado, "demo_matematicas_3_2").bloqueado);
     }
+
+    [Fact]
+    public async Task Editar_un_reto_resuelto_mantiene_su_id_y_el_progreso_del_alumno()
+    {
+        await alumno.Responder(Sumas, Respuestas.Opcion(Sumas));
+        var profesor = await servidor.Profesor();
+        var guardado = System.Text.Json.JsonDocument.Parse(await (await profesor.Get("/retos/" + Sumas)).Content.ReadAsStringAsync()).RootElement;
+        Assert.Equal(Sumas, guardado.GetProperty("id").GetString());
+
+        var campos = new
+        {
+            area = "matematicas", nivel = 1, tipo = "opciones", titulo = "Sumas rápidas (revisado)", pregunta = "¿Cuánto es 2 + 2?",
+            opciones = new[] { "3", "4" }, correcta = 1, pista = "", categoria = "", puntos = 10, monedas = 5, experiencia = 20,
+            intentos = 1, diario = false,
+        };
+        Assert.Equal(HttpStatusCode.OK, (await profesor.Enviar(HttpMethod.Put, "/retos/" + Sumas, campos)).StatusCode);
+
+        var reto = Reto((await alumno.Estado()).Estado, Sumas);
+        Assert.Equal(("Sumas rápidas (revisado)", "¿Cuánto es 2 + 2?", true), (reto.titulo, reto.pregunta, reto.resuelto));
+        Assert.Equal(HttpStatusCode.NotFound, (await profesor.Enviar(HttpMethod.Put, "/retos/reto_de_nadie", campos)).StatusCode);
+    }
+
+    [Fact]
+    public async Task Un_archivo_de_clase_anterior_a_los_articulos_retirados_se_abre_y_gana_la_columna()
+    {
+        using (var conexion = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(servidor.Carpeta, "tolvena-profesor.db")};Pooling=False"))
+        {
+            conexion.Open();
+            using var quitar = conexion.CreateCommand();
+            quitar.CommandText = "ALTER TABLE articulos DROP COLUMN retirado";
+            quitar.ExecuteNonQuery();
+        }
+        await servidor.Reiniciar();
+        Assert.NotEmpty((await servidor.Alumno(alumno.Sesion).Estado()).Estado.catalogo!);
+    }
 }

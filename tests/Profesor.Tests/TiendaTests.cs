@@ -128,4 +128,56 @@ public sealed class TiendaTests : ServidorConAna
         Assert.Equal("agua", natural.perfil!.color_id);
         Assert.Equal("Tu plivita volvió a su color natural.", natural.mensaje);
     }
+
+    private static readonly object CapaEditada = new
+    {
+        tipo = "capa", nombre = "Capa heroica dorada", color = "#D4AC0D", acento = "#FFFFFF", forro = "#7B241C",
+        estilo = "heroica", patron = "", efecto = "", precio = 55, nivel_minimo = 1, descripcion = "", disponible = true, semanal = false,
+    };
+
+    [Fact]
+    public async Task Editar_un_articulo_lo_cambia_en_su_sitio_y_quien_lo_lleva_lo_sigue_llevando()
+    {
+        await DarMonedas(50);
+        await Comprar("capa_heroica");
+        await Equipar("capa", "capa_heroica");
+
+        Assert.Equal(HttpStatusCode.OK, (await profesor.Enviar(HttpMethod.Put, "/articulos/capa_heroica", CapaEditada)).StatusCode);
+        var estado = (await ana.Estado()).Estado;
+        Assert.Equal("capa_heroica", estado.perfil!.equipado!.capa);
+        var capa = estado.catalogo!.Single(a => a.id == "capa_heroica");
+        Assert.Equal(("Capa heroica dorada", "#D4AC0D", 55, true), (capa.nombre, capa.color, capa.precio, capa.adquirido));
+
+        var otroTipo = await profesor.Enviar(HttpMethod.Put, "/articulos/capa_heroica", new { tipo = "lentes", nombre = "x" });
+        Assert.Equal(HttpStatusCode.BadRequest, otroTipo.StatusCode);
+        var inexistente = await profesor.Enviar(HttpMethod.Put, "/articulos/capa_de_nadie", CapaEditada);
+        Assert.Equal(HttpStatusCode.NotFound, inexistente.StatusCode);
+    }
+
+    [Fact]
+    public async Task Quitar_un_articulo_que_alguien_tiene_lo_retira_de_la_venta_y_su_dueno_lo_conserva()
+    {
+        await DarMonedas(50);
+        await Comprar("capa_heroica");
+        await Equipar("capa", "capa_heroica");
+        var beto = servidor.Alumno();
+        await beto.Registrar("Beto");
+
+        var quitado = await profesor.Enviar(HttpMethod.Delete, "/articulos/capa_heroica", null);
+        Assert.Equal("""{"retirado":true,"duenos":1}""", await quitado.Content.ReadAsStringAsync());
+        var panel = await profesor.Panel();
+        Assert.True(panel.GetProperty("articulos").EnumerateArray().Single(a => a.GetProperty("id").GetString() == "capa_heroica").GetProperty("retirado").GetBoolean());
+
+        var deAna = (await ana.Estado()).Estado;
+        Assert.Equal("capa_heroica", deAna.perfil!.equipado!.capa);
+        Assert.False(deAna.catalogo!.Single(a => a.id == "capa_heroica").disponible);
+        Assert.DoesNotContain((await beto.Estado()).Estado.catalogo!, a => a.id == "capa_heroica");
+        var compra = await beto.Accion(new AccionCompra { accion = "comprar", articulo = "capa_heroica" });
+        Assert.Equal(HttpStatusCode.Conflict, compra.Codigo);
+
+        // An article nobody owns is deleted outright.
+        var borrado = await profesor.Enviar(HttpMethod.Delete, "/articulos/lentes_ovalados", null);
+        Assert.Equal("""{"retirado":false,"duenos":0}""", await borrado.Content.ReadAsStringAsync());
+        Assert.DoesNotContain((await ana.Estado()).Estado.catalogo!, a => a.id == "lentes_ovalados");
+    }
 }

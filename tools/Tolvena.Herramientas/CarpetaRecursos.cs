@@ -4,12 +4,7 @@ namespace Tolvena.Herramientas;
 /// "src/Tolvena/Recursos/Tolvena" in the repository that contains the current folder.
 public static class CarpetaRecursos
 {
-    public static string Resolver(string[] argumentos)
-    {
-        if (argumentos.Length > 0) return Path.GetFullPath(argumentos[0]);
-        for (var carpeta = new DirectoryInfo(Environment.CurrentDirectory); carpeta is not null; carpeta = carpeta.Parent)
-            if (File.Exists(Path.Combine(carpeta.FullName, "Tolvena.slnx")))
-                return Path.Combine(carpeta.FullName, "src", "Tolvena", "Recursos", "Tolvena");
-        throw new InvalidOperationException("No encuentro Tolvena.slnx: ejecuta el generador dentro del repositorio o indica la carpeta de salida.");
-    }
+    public static string Resolver(string[] argumentos) => argumentos.Length > 0
+        ? Path.GetFullPath(argumentos[0])
+        : Path.Combine(CarpetaRepositorio.Buscar(), "src", "Tolvena", "Recursos", "Tolvena");
 }

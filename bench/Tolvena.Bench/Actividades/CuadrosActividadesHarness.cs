@@ -172,7 +172,7 @@ public sealed class CuadrosActividadesHarness : IHarness
                 new Node("Eventos").Add<Tolvena.Motor.Ui.Events.EventSystem>();
                 var reloj = Stopwatch.StartNew();
                 var dialogo = DialogoArchivos.Abrir(lienzo.RectTransform, estilo, _ => { }, carpeta);
-                while (dialogo.Cargando) motor.RunFrame(Cuadro);
+                while (dialogo.Cargando && reloj.Elapsed.TotalSeconds < 30) motor.RunFrame(Cuadro);
                 Console.WriteLine($"  Desde abrir hasta ver la lista: {reloj.Elapsed.TotalMilliseconds:0.0} ms");
                 motor.RunFrames(60, Cuadro);
                 var tiempos = new List<double>();

@@ -5,4 +5,7 @@ public class Salud
 {
     /// <summary>"tolvena" for a classroom server.</summary>
     public string? app;
+
+    /// <summary>The server's version, as "0.10.0".</summary>
+    public string? version;
 }

@@ -12,7 +12,7 @@ public sealed class Font
         HasBold = bold is not null;
     }
 
-    /// The system's sans-serif font (found once per process).
+    /// The UI font (found once per process): the shipped one, else the system's sans-serif font.
     public static Font Default => system.Value;
 
     public FontFace Regular { get; }
@@ -30,6 +30,8 @@ public sealed class Font
 
     private static Font LoadSystem()
     {
+        if (FontLocator.FindBundled(AppContext.BaseDirectory) is var (shipped, shippedBold) && FontFace.TryLoad(shipped) is { } face)
+            return new Font(face, FontFace.TryLoad(shippedBold));
         var regular = FontLocator.FindRegular() ?? throw new FileNotFoundException("No se encontró ninguna fuente sans-serif en el sistema (instale fonts-dejavu-core).");
         return Load(regular, FontLocator.FindBold());
     }

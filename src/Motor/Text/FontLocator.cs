@@ -2,9 +2,14 @@ using System.Diagnostics;
 
 namespace Tolvena.Motor.Text;
 
-/// Finds the system's sans-serif TTF faces: fontconfig first, then well-known paths on Linux, Windows and macOS.
+/// Finds the UI font's faces: the DejaVu Sans files shipped beside the executable first; without them the
+/// system's sans-serif faces, from fontconfig, then well-known paths on Linux, Windows and macOS.
 public static class FontLocator
 {
+    public const string BundledFolder = "Fonts";
+    public const string BundledRegular = "DejaVuSans.ttf";
+    public const string BundledBold = "DejaVuSans-Bold.ttf";
+
     private static readonly string[] RegularPaths =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -31,10 +36,19 @@ public static class FontLocator
         "/Library/Fonts/Arial Bold.ttf",
     ];
 
-    /// The regular face's file, or none when no font can be found.
+    /// The shipped regular and bold files, or none when the regular one is missing.
+    public static (string Regular, string? Bold)? FindBundled(string folder)
+    {
+        var regular = Path.Combine(folder, BundledFolder, BundledRegular);
+        if (!File.Exists(regular)) return null;
+        var bold = Path.Combine(folder, BundledFolder, BundledBold);
+        return (regular, File.Exists(bold) ? bold : null);
+    }
+
+    /// The system's regular face's file, or none when no font can be found.
     public static string? FindRegular() => FromFontconfig("sans-serif") ?? RegularPaths.FirstOrDefault(File.Exists);
 
-    /// The bold face's file, or none (callers fall back to the regular face).
+    /// The system's bold face's file, or none (callers fall back to the regular face).
     public static string? FindBold()
     {
         var fc = FromFontconfig("sans-serif:bold");

@@ -18,10 +18,15 @@ public sealed class BaseDatos : IDisposable
 
     public BaseDatos(string carpeta)
     {
-        Directory.CreateDirectory(carpeta);
+        var archivo = Path.Combine(carpeta, NombreArchivo);
+        // SQLite would take an empty file for a new class and make a new key: a class whose file was emptied is a
+        // damaged one, not a new one.
+        if (File.Exists(archivo) && new FileInfo(archivo).Length == 0)
+            throw new SqliteException("el archivo de datos está vacío (0 bytes)", 26);
+        ArchivosPrivados.Preparar(carpeta, archivo);
         cadena = new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Combine(carpeta, NombreArchivo),
+            DataSource = archivo,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
             DefaultTimeout = 30,
@@ -29,7 +34,7 @@ public sealed class BaseDatos : IDisposable
         using (var conexion = Abrir())
         {
             conexion.Ejecutar("PRAGMA journal_mode = WAL;");
-            conexion.Ejecutar(Esquema.Texto);
+            Esquema.Aplicar(conexion);
         }
         checkpoint = new Timer(_ => Checkpoint("PRAGMA wal_checkpoint(PASSIVE);"), null, IntervaloCheckpoint, IntervaloCheckpoint);
     }
@@ -76,6 +81,17 @@ public sealed class BaseDatos : IDisposable
         {
             escritura.Release();
         }
+    }
+
+    /// Copies the whole database into the SQLite file at `ruta` with SQLite's online backup: a consistent copy
+    /// taken while others read and write.
+    public void CopiarA(string ruta)
+    {
+        using var origen = new SqliteConnection(cadena);
+        origen.Open();
+        using var destino = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = ruta, Pooling = false }.ToString());
+        destino.Open();
+        origen.BackupDatabase(destino);
     }
 
     /// Stops the background checkpoint and folds the whole WAL into the file.

@@ -92,6 +92,7 @@ CREATE TABLE IF NOT EXISTS articulos (
     nivel_minimo    INTEGER NOT NULL DEFAULT 1,
     disponible      INTEGER NOT NULL DEFAULT 1,
     semanal         INTEGER NOT NULL DEFAULT 0,   -- in the rotating weekly collection
+    retirado        INTEGER NOT NULL DEFAULT 0,   -- removed from sale while students own it: owners keep it
     orden           INTEGER NOT NULL
 );
 

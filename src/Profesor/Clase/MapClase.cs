@@ -1,4 +1,5 @@
 using Tolvena.Aula.Json;
+using Tolvena.Aula.Producto;
 using Tolvena.Aula.Registros;
 using Tolvena.Profesor.Estado;
 using Tolvena.Profesor.Http;
@@ -16,10 +17,10 @@ public static class MapClase
         .AddSingleton<ClaveClase>()
         .AddSingleton<IAporteEstado, AportePolitica>();
 
-    /// GET "/health" (open to anyone: it only names the server) and GET "/api/clase" (class key).
+    /// GET "/health" (open to anyone: it only names the server and its version) and GET "/api/clase" (class key).
     public static IEndpointRouteBuilder MapClaseAula(this IEndpointRouteBuilder rutas)
     {
-        var salud = EscrituraCompleta.EscribirUtf8(new Salud { app = NombreApp });
+        var salud = EscrituraCompleta.EscribirUtf8(new Salud { app = NombreApp, version = VersionTolvena.Texto });
         rutas.MapGet("/health", (HttpContext contexto) => RespuestaJson.Bytes(contexto, salud));
         rutas.MapGet("/api/clase", (HttpContext contexto, RepositorioClase repositorio) =>
         {

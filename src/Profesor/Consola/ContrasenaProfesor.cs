@@ -1,13 +1,25 @@
+using System.Threading.RateLimiting;
 using Microsoft.Data.Sqlite;
+using Tolvena.Profesor.Http;
 using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Seguridad;
 
 namespace Tolvena.Profesor.Consola;
 
 /// The console password, kept only as a PBKDF2 hash. A password given in the settings replaces
-/// the stored one; with neither, a new one is made and handed back once to be printed.
-public sealed class ContrasenaProfesor(BaseDatos baseDatos)
+/// the stored one; with neither, a new one is made and handed back once to be printed. At most two
+/// checks hash at once (a few more wait their turn), so logins can never take the whole machine
+/// from the students' requests.
+public sealed class ContrasenaProfesor(BaseDatos baseDatos) : IDisposable
 {
+    public const string Ocupado = "El servidor está comprobando otras contraseñas. Vuelve a probar en unos segundos.";
+
+    private readonly ConcurrencyLimiter turnos = new(new ConcurrencyLimiterOptions
+    {
+        PermitLimit = 2,
+        QueueLimit = 8,
+        QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
+    });
     private string? resumen;
 
     /// Sets up the stored hash; returns the password when it was generated now (print it once).
@@ -32,6 +44,16 @@ public sealed class ContrasenaProfesor(BaseDatos baseDatos)
     }
 
     public bool Verificar(string contrasena) => resumen is not null && Contrasena.Verificar(contrasena, resumen);
+
+    /// As <see cref="Verificar"/>, in a hashing turn; a 429 when too many checks are waiting already.
+    public async Task<bool> VerificarEnTurno(string contrasena, CancellationToken cancelacion)
+    {
+        using var turno = await turnos.AcquireAsync(1, cancelacion);
+        if (!turno.IsAcquired) throw new ErrorHttp(StatusCodes.Status429TooManyRequests, Ocupado);
+        return Verificar(contrasena);
+    }
+
+    public void Dispose() => turnos.Dispose();
 
     private static string Guardar(SqliteConnection c, SqliteTransaction t, string contrasena)
     {

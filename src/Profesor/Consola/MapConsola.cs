@@ -1,7 +1,9 @@
+using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Alumnos;
 using Tolvena.Profesor.Clase;
 using Tolvena.Profesor.Comun;
 using Tolvena.Profesor.Http;
+using Tolvena.Profesor.Limites;
 using Tolvena.Profesor.Retos;
 using Tolvena.Profesor.Tienda;
 
@@ -12,6 +14,7 @@ public static class MapConsola
     public const string ContrasenaIncorrecta = "Contraseña incorrecta.";
 
     public static IServiceCollection AddConsola(this IServiceCollection servicios) => servicios
+        .AddRateLimiter(limites => limites.AddPolicy(LimiteEntradaConsola.Politica, new LimiteEntradaConsola()))
         .AddSingleton<ContrasenaProfesor>()
         .AddSingleton<SesionesConsola>()
         .AddSingleton<PanelConsola>()
@@ -35,11 +38,11 @@ public static class MapConsola
         rutas.MapPost("/profesor/api/entrar", async (HttpContext contexto, ContrasenaProfesor contrasena, SesionesConsola sesiones) =>
         {
             var campos = await CamposJson.Leer(contexto.Request, 4096);
-            if (!contrasena.Verificar(campos.Texto("contrasena")))
+            if (!await contrasena.VerificarEnTurno(campos.Texto("contrasena"), contexto.RequestAborted))
                 throw new ErrorHttp(StatusCodes.Status401Unauthorized, ContrasenaIncorrecta);
             sesiones.Abrir(contexto.Response);
             return Results.NoContent();
-        });
+        }).RequireRateLimiting(LimiteEntradaConsola.Politica);
 
         var api = rutas.MapGroup("/profesor/api").AddEndpointFilter<FiltroConsola>();
         api.MapPost("/salir", (HttpContext contexto, SesionesConsola sesiones) =>
@@ -71,10 +74,16 @@ public static class MapConsola
         });
         api.MapPost("/retos", async (HttpContext contexto, EditorRetos retos) =>
             Results.Json(new { id = retos.Crear(await CamposJson.Leer(contexto.Request)).Id }));
+        api.MapGet("/retos/{id}", (string id, BaseDatos baseDatos) =>
+            Results.Json(baseDatos.Leer(c => RepositorioRetos.Buscar(c, null, id)) ?? throw ErrorHttp.NoEncontrado(EditorRetos.NoExiste)));
+        api.MapPut("/retos/{id}", async (string id, HttpContext contexto, EditorRetos retos) =>
+            Results.Json(new { id = retos.Editar(id, await CamposJson.Leer(contexto.Request)).Id }));
         api.MapDelete("/retos/{id}", (string id, EditorRetos retos) => Borrado(retos.Borrar(id)));
         api.MapPost("/articulos", async (HttpContext contexto, EditorTienda tienda) =>
             Results.Json(new { id = tienda.CrearArticulo(await CamposJson.Leer(contexto.Request)).Id }));
-        api.MapDelete("/articulos/{id}", (string id, EditorTienda tienda) => Borrado(tienda.BorrarArticulo(id)));
+        api.MapPut("/articulos/{id}", async (string id, HttpContext contexto, EditorTienda tienda) =>
+            Results.Json(new { id = tienda.EditarArticulo(id, await CamposJson.Leer(contexto.Request)).Id }));
+        api.MapDelete("/articulos/{id}", (string id, EditorTienda tienda) => Results.Json(tienda.QuitarArticulo(id)));
         api.MapPost("/colores", async (HttpContext contexto, EditorTienda tienda) =>
             Results.Json(new { id = tienda.CrearColor(await CamposJson.Leer(contexto.Request)).Id }));
         api.MapDelete("/colores/{id}", (string id, EditorTienda tienda) => Borrado(tienda.BorrarColor(id)));

@@ -2,6 +2,7 @@ using Tolvena.Aula.Retos;
 using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Alumnos;
 using Tolvena.Profesor.Clase;
+using Tolvena.Profesor.Http;
 using Tolvena.Profesor.Red;
 using Tolvena.Profesor.Retos;
 using Tolvena.Profesor.Tienda;
@@ -9,12 +10,15 @@ using Tolvena.Profesor.Tienda;
 namespace Tolvena.Profesor.Consola;
 
 /// Everything the console page shows, read in one go.
-public sealed class PanelConsola(BaseDatos baseDatos, RepositorioClase clase, Presencia presencia, DireccionServidor direccion)
+public sealed class PanelConsola(BaseDatos baseDatos, RepositorioClase clase, Presencia presencia, DireccionServidor direccion,
+    OpcionesProfesor opciones)
 {
+    /// `DiscoLibre`: bytes free where the class's data lives (none when unknown); the page warns when it runs low.
     public sealed record Vista(
-        VistaClase Clase, string Invitacion, string Direccion,
+        VistaClase Clase, string Invitacion, string Direccion, long? DiscoLibre, long DiscoAviso,
         IReadOnlyList<VistaInterruptor> Politica, IReadOnlyList<VistaAlumno> Alumnos, IReadOnlyList<VistaReto> Retos,
-        IReadOnlyList<Articulo> Articulos, IReadOnlyList<ColorPliva> Colores, IReadOnlyList<MateriaReto> Materias);
+        IReadOnlyList<Articulo> Articulos, IReadOnlyDictionary<string, int> Duenos, IReadOnlyList<ColorPliva> Colores,
+        IReadOnlyList<MateriaReto> Materias);
 
     public sealed record VistaClase(string Id, string Nombre, string Clave, bool Abierta);
 
@@ -31,6 +35,8 @@ public sealed class PanelConsola(BaseDatos baseDatos, RepositorioClase clase, Pr
             new VistaClase(datos.Id, datos.Nombre, datos.Clave, datos.Abierta),
             Invitacion.Texto(datos, direccion.Direccion),
             direccion.Direccion,
+            DiscoLleno.Libre(opciones.CarpetaDatos),
+            DiscoLleno.Aviso,
             Interruptor.Todos.Select(i => new VistaInterruptor(i.Clave, i.Etiqueta, datos.Permite(i.Clave))).ToList(),
             RepositorioAlumnos.Todos(c)
                 .Select(a => new VistaAlumno(a.IdPublico, a.Alias, presencia.Conectado(a.Sesion), a.Habilitado, a.Nivel, a.Monedas, a.Puntos))
@@ -39,6 +45,7 @@ public sealed class PanelConsola(BaseDatos baseDatos, RepositorioClase clase, Pr
                 .Select(r => new VistaReto(r.Id, r.Area, r.Nivel, r.Titulo, r.Tipo, r.Monedas, r.Intentos, r.Diario))
                 .ToList(),
             RepositorioTienda.Articulos(c),
+            RepositorioTienda.Duenos(c),
             RepositorioTienda.Colores(c),
             MateriaReto.Todas));
     }

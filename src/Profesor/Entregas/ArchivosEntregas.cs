@@ -17,13 +17,22 @@ public sealed class ArchivosEntregas
         foreach (var parcial in Directory.EnumerateFiles(carpeta, "*" + Parcial)) File.Delete(parcial);
     }
 
-    /// Writes the whole file under a temporary name first, so a stored name never holds half a file.
+    /// Writes the whole file under a temporary name first, so a stored name never holds half a file; a write that
+    /// fails (a full disk) leaves nothing behind.
     public async Task Guardar(string id, byte[] contenido, CancellationToken cancelar)
     {
         var ruta = Ruta(id);
         var temporal = ruta + Parcial;
-        await File.WriteAllBytesAsync(temporal, contenido, cancelar);
-        File.Move(temporal, ruta, overwrite: true);
+        try
+        {
+            await File.WriteAllBytesAsync(temporal, contenido, cancelar);
+            File.Move(temporal, ruta, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temporal);
+            throw;
+        }
     }
 
     public byte[]? Leer(string id)

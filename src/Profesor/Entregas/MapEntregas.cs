@@ -38,7 +38,7 @@ public static class MapEntregas
             var cuerpo = await CamposJson.Leer(contexto.Request, CuerpoSubida);
             var (entrega, nueva) = await entregas.Subir(sesion, cuerpo, contexto.RequestAborted);
             await Responder(contexto, entrega, nueva ? StatusCodes.Status201Created : StatusCodes.Status200OK);
-        }).AddEndpointFilter<FiltroClaveClase>();
+        }).AddEndpointFilter<FiltroClaveClase>().AddEndpointFilter<FiltroEspacioLibre>();
 
         var consola = rutas.MapGroup("/profesor/api/entregas").AddEndpointFilter<FiltroConsola>();
         consola.MapGet("", (ServicioEntregas entregas) => Results.Json(entregas.Panel()));

@@ -26,6 +26,20 @@ public static class RepositorioRetos
             ("$puntos", reto.Puntos), ("$monedas", reto.Monedas), ("$experiencia", reto.Experiencia),
             ("$intentos", reto.Intentos), ("$diario", reto.Diario));
 
+    /// Every field the teacher edits; the id and the place in the list stay, so answers already given still count.
+    public static bool Actualizar(SqliteConnection c, SqliteTransaction t, Reto reto) =>
+        c.Ejecutar("""
+            UPDATE retos SET area = $area, nivel = $nivel, titulo = $titulo, pregunta = $pregunta, tipo = $tipo,
+                opciones = $opciones, correcta = $correcta, pista = $pista, categoria = $categoria, puntos = $puntos,
+                monedas = $monedas, experiencia = $experiencia, intentos = $intentos, diario = $diario
+            WHERE id = $id
+            """, t,
+            ("$id", reto.Id), ("$area", reto.Area), ("$nivel", reto.Nivel), ("$titulo", reto.Titulo),
+            ("$pregunta", reto.Pregunta), ("$tipo", reto.Tipo), ("$opciones", JsonSerializer.Serialize(reto.Opciones)),
+            ("$correcta", reto.Correcta), ("$pista", reto.Pista), ("$categoria", reto.Categoria),
+            ("$puntos", reto.Puntos), ("$monedas", reto.Monedas), ("$experiencia", reto.Experiencia),
+            ("$intentos", reto.Intentos), ("$diario", reto.Diario)) > 0;
+
     public static bool Borrar(SqliteConnection c, SqliteTransaction t, string id) =>
         c.Ejecutar("DELETE FROM retos WHERE id = $id", t, ("$id", id)) > 0;
 

@@ -15,7 +15,8 @@ public sealed class AporteTienda : IAporteEstado
         var ofertas = ColeccionSemanal.Ofertas(catalogo, contexto.Calendario);
         var compras = contexto.Alumno is null ? [] : RepositorioTienda.Compras(conexion, contexto.Sesion);
 
-        estado.catalogo = catalogo.Select(a => Registro(a, ofertas, compras)).ToArray();
+        // A retired article stays only for those who bought it.
+        estado.catalogo = catalogo.Where(a => !a.Retirado || compras.Contains(a.Id)).Select(a => Registro(a, ofertas, compras)).ToArray();
         estado.colores_disponibles = colores
             .Select(c => new ColorAula { id = c.Id, nombre = c.Nombre, color = c.Color, efecto = Nulo(c.Efecto) })
             .ToArray();

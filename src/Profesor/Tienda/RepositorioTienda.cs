@@ -42,6 +42,28 @@ public static class RepositorioTienda
             ("$efecto", a.Efecto), ("$precio", a.Precio), ("$nivel", a.NivelMinimo), ("$disponible", a.Disponible),
             ("$semanal", a.Semanal));
 
+    /// Every field the teacher edits; the id, type and place in the shop stay.
+    public static bool ActualizarArticulo(SqliteConnection c, SqliteTransaction t, Articulo a) =>
+        c.Ejecutar("""
+            UPDATE articulos SET nombre = $nombre, color = $color, acento = $acento, forro = $forro, estilo = $estilo,
+                patron = $patron, descripcion = $descripcion, efecto = $efecto, precio = $precio, nivel_minimo = $nivel,
+                disponible = $disponible, semanal = $semanal
+            WHERE id = $id
+            """, t,
+            ("$id", a.Id), ("$nombre", a.Nombre), ("$color", a.Color), ("$acento", a.Acento),
+            ("$forro", a.Forro), ("$estilo", a.Estilo), ("$patron", a.Patron), ("$descripcion", a.Descripcion),
+            ("$efecto", a.Efecto), ("$precio", a.Precio), ("$nivel", a.NivelMinimo), ("$disponible", a.Disponible),
+            ("$semanal", a.Semanal)) > 0;
+
+    /// How many students bought each article.
+    public static Dictionary<string, int> Duenos(SqliteConnection c, SqliteTransaction? t = null) =>
+        c.Filas("SELECT articulo_id, COUNT(DISTINCT sesion) FROM compras GROUP BY articulo_id",
+            l => (l.GetString(0), l.GetInt32(1)), t).ToDictionary(f => f.Item1, f => f.Item2);
+
+    /// Takes an article from sale for good; those who bought it keep it (and keep wearing it).
+    public static void RetirarArticulo(SqliteConnection c, SqliteTransaction t, string id) =>
+        c.Ejecutar("UPDATE articulos SET retirado = 1, disponible = 0, semanal = 0 WHERE id = $id", t, ("$id", id));
+
     /// Removes an article; whoever wore it stops wearing it.
     public static bool BorrarArticulo(SqliteConnection c, SqliteTransaction t, string id)
     {
@@ -68,7 +90,7 @@ public static class RepositorioTienda
     private static Articulo LeerArticulo(SqliteDataReader l) => new(
         l.Texto("id"), l.Texto("nombre"), l.Texto("tipo"), l.Texto("color"), l.Texto("acento"), l.Texto("forro"),
         l.Texto("estilo"), l.Texto("patron"), l.Texto("descripcion"), l.Texto("efecto"), l.Entero("precio"),
-        l.Entero("nivel_minimo"), l.Logico("disponible"), l.Logico("semanal"));
+        l.Entero("nivel_minimo"), l.Logico("disponible"), l.Logico("semanal"), l.Logico("retirado"));
 
     private static ColorPliva LeerColor(SqliteDataReader l) =>
         new(l.Texto("id"), l.Texto("nombre"), l.Texto("color"), l.Texto("efecto"));

@@ -3,6 +3,7 @@ using Tolvena.Profesor.Alumnos;
 using Tolvena.Profesor.Consola;
 using Tolvena.Profesor.Estado;
 using Tolvena.Profesor.Http;
+using Tolvena.Profesor.Limites;
 using Tolvena.Profesor.Seguridad;
 
 namespace Tolvena.Profesor.Tutor;
@@ -20,12 +21,14 @@ public static class MapTutor
     /// The student's "/api/tutor" and the console's "/profesor/api/tutor".
     public static IEndpointRouteBuilder MapTutorAula(this IEndpointRouteBuilder rutas)
     {
-        rutas.MapPost("/api/tutor", async (HttpContext contexto, ServicioTutor tutor) =>
+        rutas.MapPost("/api/tutor", async (HttpContext contexto, ServicioTutor tutor, LimitesAula limites) =>
         {
             var cuerpo = await CamposJson.Leer(contexto.Request, CuerpoPregunta);
-            var trabajo = await tutor.Preguntar(Sesion.Leer(contexto.Request, null), cuerpo);
+            var sesion = Sesion.Leer(contexto.Request, null);
+            limites.Pregunta(sesion);
+            var trabajo = await tutor.Preguntar(sesion, cuerpo);
             await RespuestaJson.Bytes(contexto, EscrituraCompleta.EscribirUtf8(trabajo));
-        }).AddEndpointFilter<FiltroClaveClase>();
+        }).AddEndpointFilter<FiltroClaveClase>().AddEndpointFilter<FiltroEspacioLibre>();
 
         rutas.MapGet("/api/tutor/{id}", (string id, HttpContext contexto, ServicioTutor tutor) =>
             RespuestaJson.Bytes(contexto, EscrituraCompleta.EscribirUtf8(tutor.Consultar(Sesion.Leer(contexto.Request, null), id))))

@@ -1,5 +1,6 @@
 using Tolvena.App.Inicio;
 using Tolvena.App.Kit;
+using Tolvena.Aula.Producto;
 using Tolvena.Motor.Ui;
 using Tolvena.Motor.Ui.Layout;
 
@@ -30,6 +31,8 @@ public sealed partial class AlumnoMovil
         var columna = EstiloMovil.ContenidoDesplazable(vista!, "Inicio desplazable");
         ConstruirConexion(columna);
         ConstruirActividades(columna);
+        var version = estilo.Texto(columna, $"Tolvena {VersionTolvena.Texto}", 18, EstiloMovil.Muted, false, TextAnchor.MiddleCenter);
+        version.Node.Name = "Versión";
         if (invitacionPendiente != null)
         {
             verOpciones = true;

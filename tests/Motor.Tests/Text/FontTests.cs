@@ -28,6 +28,20 @@ public class FontTests
     }
 
     [Fact]
+    public void The_shipped_faces_come_first_and_a_folder_without_them_falls_back_to_the_system()
+    {
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, FontLocator.BundledFolder, FontLocator.BundledRegular), Font.Default.Regular.Path);
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, FontLocator.BundledFolder, FontLocator.BundledBold), Font.Default.Bold.Path);
+
+        var folder = Directory.CreateTempSubdirectory("tolvena-fuentes-").FullName;
+        Assert.Null(FontLocator.FindBundled(folder));
+        Directory.CreateDirectory(Path.Combine(folder, FontLocator.BundledFolder));
+        File.Copy(Font.Default.Regular.Path, Path.Combine(folder, FontLocator.BundledFolder, FontLocator.BundledRegular));
+        Assert.Equal((Path.Combine(folder, FontLocator.BundledFolder, FontLocator.BundledRegular), (string?)null), FontLocator.FindBundled(folder));
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
     public void Metrics_scale_with_the_size_and_bold_is_wider()
     {
         var font = Font.Default;

@@ -22,6 +22,12 @@ public sealed class ProfesorDePrueba
     public async Task<JsonElement> Panel() =>
         JsonDocument.Parse(await http.GetStringAsync("/profesor/api/panel")).RootElement;
 
+    public Task<HttpResponseMessage> Get(string ruta) => http.GetAsync("/profesor/api" + ruta);
+
+    /// Any method, with the body as JSON when there is one.
+    public Task<HttpResponseMessage> Enviar(HttpMethod metodo, string ruta, object? cuerpo) =>
+        http.SendAsync(new HttpRequestMessage(metodo, "/profesor/api" + ruta) { Content = cuerpo is null ? null : JsonContent.Create(cuerpo) });
+
     public async Task<HttpResponseMessage> Post(string ruta, object cuerpo) => cuerpo is HttpContent contenido
         ? await http.PostAsync("/profesor/api" + ruta, contenido)
         : await http.PostAsJsonAsync("/profesor/api" + ruta, cuerpo);

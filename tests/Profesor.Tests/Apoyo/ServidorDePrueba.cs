@@ -30,9 +30,11 @@ public sealed class ServidorDePrueba : IAsyncDisposable
     public StringWriter Salida { get; private set; } = new();
 
     /// <param name="contrasena">The console password setting; none lets the server generate one.</param>
-    public static async Task<ServidorDePrueba> Iniciar(bool demo = true, TimeProvider? reloj = null, string? contrasena = Contrasena)
+    /// <param name="carpeta">The data folder; none makes a new one in the temp folder.</param>
+    public static async Task<ServidorDePrueba> Iniciar(bool demo = true, TimeProvider? reloj = null, string? contrasena = Contrasena,
+        string? carpeta = null)
     {
-        var carpeta = Path.Combine(Path.GetTempPath(), "tolvena-profesor-" + Guid.NewGuid().ToString("N"));
+        carpeta ??= Path.Combine(Path.GetTempPath(), "tolvena-profesor-" + Guid.NewGuid().ToString("N"));
         var servidor = new ServidorDePrueba(carpeta, demo, reloj ?? TimeProvider.System, contrasena);
         await servidor.Arrancar();
         return servidor;

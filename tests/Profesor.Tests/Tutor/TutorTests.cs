@@ -105,16 +105,18 @@ public sealed class TutorTests() : ServidorConAna(demo: false)
         Assert.Equal("Te faltaba el incremento.", (await EnElEstado(ana, preguntaId))!.respuesta!.Value.GetProperty("respuesta").GetString());
     }
 
-    [Fact]
-    public async Task Una_consulta_descartada_termina_en_error_y_sale_de_la_lista_del_aula()
+    [Theory]
+    [InlineData("", "El profesor no respondió esta consulta. Pregúntale en clase.")]
+    [InlineData("  Lo vemos mañana en la pizarra.  ", "Lo vemos mañana en la pizarra.")]
+    public async Task Una_consulta_descartada_termina_en_error_con_su_motivo_y_sale_de_la_lista_del_aula(string motivo, string visto)
     {
         var trabajo = await Preguntar(ana, "¿Me haces la tarea?");
         var preguntaId = trabajo.resultado!.pregunta_id!;
-        await profesor.Cambiar($"/tutor/{preguntaId}/descartar", new { });
+        await profesor.Cambiar($"/tutor/{preguntaId}/descartar", new { motivo });
 
         var fallido = await Trabajo(ana, trabajo.id!);
         Assert.Equal("error", fallido.estado);
-        Assert.Equal("El profesor no respondió esta consulta. Pregúntale en clase.", fallido.error);
+        Assert.Equal(visto, fallido.error);
         Assert.Null(await EnElEstado(beto, preguntaId));
     }
 

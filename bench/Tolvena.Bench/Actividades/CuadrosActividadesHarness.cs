@@ -43,9 +43,10 @@ public sealed class CuadrosActividadesHarness : IHarness
             clase.Cambiar("consultas", true);
             clase.Cambiar("entregas", true);
             var direccion = new Uri(app.Urls.First()).Authority;
-            Tutor(app, direccion, clase.Actual.Clave);
-            Entregas(app, direccion, clase.Actual.Clave);
-            Dialogo();
+            // "tutor", "entregas" or "dialogo" runs one part alone.
+            if (args.Length == 0 || args.Contains("tutor")) Tutor(app, direccion, clase.Actual.Clave);
+            if (args.Length == 0 || args.Contains("entregas")) Entregas(app, direccion, clase.Actual.Clave);
+            if (args.Length == 0 || args.Contains("dialogo")) Dialogo();
         }
         finally
         {
@@ -120,7 +121,7 @@ public sealed class CuadrosActividadesHarness : IHarness
         banco.Medir("Entregas, 40 trabajos y 20 diagnósticos: cuadro estable", Constantes);
 
         var cambios = new List<double>();
-        foreach (var entrega in banco.Alumno.Cliente.ListaEntregas!.entregas!.Take(10))
+        foreach (var entrega in banco.Alumno.Cliente.ListaEntregas!.entregas!.Where(e => e.estado == "pendiente").Take(10).ToArray())
         {
             servicio.Abrir(entrega.id!);
             var id = entrega.id;

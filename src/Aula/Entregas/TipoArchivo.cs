@@ -20,8 +20,7 @@ public sealed record TipoArchivo(string Extension, ClaseArchivo Clase, string? L
     /// Written answers may be asked for plain text and web pages only.
     public bool AdmiteRespuestas => Extension is ".txt" or ".html" or ".htm";
 
-    /// Every accepted extension, code first, then text, Word and images.
-    public static readonly IReadOnlyList<TipoArchivo> Todos = new TipoArchivo[]
+    static readonly Dictionary<string, TipoArchivo> porExtension = new TipoArchivo[]
     {
         Codigo(".py", "Python"), Codigo(".pyw", "Python"),
         Codigo(".c", "C"), Codigo(".h", "C"),
@@ -37,9 +36,7 @@ public sealed record TipoArchivo(string Extension, ClaseArchivo Clase, string? L
         new(".txt", ClaseArchivo.Texto, null), new(".md", ClaseArchivo.Texto, null), new(".markdown", ClaseArchivo.Texto, null),
         new(".docx", ClaseArchivo.Word, null),
         new(".png", ClaseArchivo.Imagen, null), new(".jpg", ClaseArchivo.Imagen, null), new(".jpeg", ClaseArchivo.Imagen, null),
-    };
-
-    static readonly Dictionary<string, TipoArchivo> porExtension = Todos.ToDictionary(t => t.Extension);
+    }.ToDictionary(t => t.Extension);
 
     /// The class languages a .txt file may declare, as they are written.
     public static readonly string[] Lenguajes =

@@ -10,12 +10,6 @@ public sealed class AdjuntoEntrega(string nombre, byte[] contenido)
     public const string Respuestas = "respuestas";
     const string SinLectura = "No se pudo leer el archivo seleccionado.";
 
-    /// The accepted extensions, in lower case, with the size limit of each.
-    public static readonly IReadOnlyDictionary<string, int> Extensiones = TipoArchivo.Todos.ToDictionary(t => t.Extension, t => t.Limite);
-
-    /// The class languages a .txt file may declare.
-    public static IReadOnlyList<string> Lenguajes => TipoArchivo.Lenguajes;
-
     public string Id { get; private set; } = NuevoId();
     public string Nombre { get; } = nombre;
     public byte[] Contenido { get; } = contenido;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tolvena.App.Kit;
 using Tolvena.Motor.Core;
@@ -307,7 +306,7 @@ public sealed class DialogoArchivos : Component, IScrollHandler
             fila.RectTransform.AnchoredPosition = new Vector2(0, -(indice * AltoFila - desplazamiento) - 2);
             fila.Nombre.Text = entrada.Nombre;
             fila.Nombre.Bold = entrada.Carpeta;
-            fila.Detalle.Text = entrada.Carpeta ? "Carpeta" : Tamano(entrada.Tamano);
+            fila.Detalle.Text = entrada.Detalle;
             var marcada = indice == seleccion;
             fila.Fondo.Color = marcada ? EstiloMovil.Elevado : Color.Clear;
             fila.Nombre.Color = marcada ? EstiloMovil.Acento : entrada.Carpeta ? EstiloMovil.Blanco : EstiloMovil.Blanco with { A = 0.92f };
@@ -322,13 +321,6 @@ public sealed class DialogoArchivos : Component, IScrollHandler
             EstiloMovil.Zona(barra.RectTransform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-9, -inicio - largo), new Vector2(-4, -inicio));
         }
     }
-
-    public static string Tamano(long bytes) => bytes switch
-    {
-        < 1024 => bytes.ToString(CultureInfo.CurrentCulture) + " B",
-        < 1024 * 1024 => (bytes / 1024.0).ToString("0.#", CultureInfo.CurrentCulture) + " KB",
-        _ => (bytes / (1024.0 * 1024)).ToString("0.#", CultureInfo.CurrentCulture) + " MB",
-    };
 
     /// Closes the dialog with its answer; the answer is given once.
     void Terminar(string? elegida)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tolvena.Actividades.Archivos;
 
 /// Reads one folder for the dialog: its folders, then the files the filter admits, each group sorted by name
@@ -22,7 +24,7 @@ public static class ListadoCarpeta
             foreach (var info in new DirectoryInfo(carpeta).EnumerateFileSystemInfos("*", Opciones))
             {
                 if (info.Name.StartsWith('.')) continue;
-                if (info is DirectoryInfo) carpetas.Add(new EntradaArchivo(info.Name, info.FullName, true, 0));
+                if (info is DirectoryInfo) carpetas.Add(new EntradaArchivo(info.Name, info.FullName, true, "Carpeta"));
                 else if (info is FileInfo archivo && filtro.Admite(archivo.Name))
                     archivos.Add(new EntradaArchivo(archivo.Name, archivo.FullName, false, Tamano(archivo)));
             }
@@ -45,11 +47,18 @@ public static class ListadoCarpeta
         }
     }
 
-    static long Tamano(FileInfo archivo)
+    static string Tamano(FileInfo archivo)
     {
-        try { return archivo.Length; }
-        catch (IOException) { return 0; }
+        try { return Tamano(archivo.Length); }
+        catch (IOException) { return ""; }
     }
+
+    public static string Tamano(long bytes) => bytes switch
+    {
+        < 1024 => bytes.ToString(CultureInfo.CurrentCulture) + " B",
+        < 1024 * 1024 => (bytes / 1024.0).ToString("0.#", CultureInfo.CurrentCulture) + " KB",
+        _ => (bytes / (1024.0 * 1024)).ToString("0.#", CultureInfo.CurrentCulture) + " MB",
+    };
 
     static void Ordenar(List<EntradaArchivo> entradas) =>
         entradas.Sort((a, b) =>

@@ -170,7 +170,8 @@ public sealed partial class EntregasMovil : Component
             fila.SetActive(false);
             fila.Destroy();
         }
-        if (entregas.Length == 0)
+        // A list whose entries all carry unusable ids reads as empty too, never as a blank card.
+        if (!Array.Exists(entregas, e => ClienteAula.IdentificadorEntregaValido(e?.id)))
         {
             Rotulo(filas, "Todavía no has entregado trabajos.", 21, EstiloMovil.Muted, false);
             return;

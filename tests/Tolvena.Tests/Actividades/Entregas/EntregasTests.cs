@@ -243,6 +243,11 @@ public sealed class EntregasTests : IAsyncLifetime
         Assert.Equal("bucle.py", detalle[0]);
         Assert.StartsWith("Recibido · pendiente de revisión · ", detalle[1]);
         Assert.StartsWith("Análisis preliminar\n", detalle[^1]);
+        // A list poll that changes nothing shown leaves the rows as they are.
+        var fila = Tarjeta(banco, "Mis entregas")!.Find("Trabajos/" + id)!;
+        var leida = banco.Alumno.Cliente.ListaEntregas;
+        banco.Esperar(() => !ReferenceEquals(banco.Alumno.Cliente.ListaEntregas, leida));
+        Assert.False(fila.IsDestroyed);
 
         var entregas = aula.Servicio<ServicioEntregas>();
         entregas.Revisar(id, Campos(new
@@ -260,8 +265,7 @@ public sealed class EntregasTests : IAsyncLifetime
             $"Calificación 8{decimales}5/10", "Buen trabajo.", "Fortalezas", "• Nombres claros.", "Cómo mejorar", "• Añade un comentario.",
             "Siguientes pasos", "• Prueba con números negativos.", $"• Corrección (4{decimales}5/5)", "Correcta.",
             "• Línea 2 · Podrías validar los tipos."), Textos(banco, "Estado y retroalimentación")[2]);
-        var fila = Tarjeta(banco, "Mis entregas")!.Find("Trabajos/" + id)!;
-        Assert.Equal("bucle.py\nRevisión disponible", banco.Texto(fila));
+        Assert.Equal("bucle.py\nRevisión disponible", banco.Texto(Tarjeta(banco, "Mis entregas")!.Find("Trabajos/" + id)!));
     }
 
     [Fact]

@@ -12,6 +12,7 @@ using Tolvena.Profesor.Demo;
 using Tolvena.Profesor.Entregas;
 using Tolvena.Profesor.Estado;
 using Tolvena.Profesor.Http;
+using Tolvena.Profesor.Informes;
 using Tolvena.Profesor.Red;
 using Tolvena.Profesor.Retos;
 using Tolvena.Profesor.Salas;
@@ -93,7 +94,8 @@ public static class ServidorProfesor
             .AddEntregas(opciones.CarpetaDatos)
             .AddSalas()
             .AddConsola()
-            .AddCopias();
+            .AddCopias()
+            .AddInformes();
 
         var app = constructor.Build();
         app.UseMiddleware<ManejoErrores>();
@@ -106,6 +108,7 @@ public static class ServidorProfesor
         app.MapSalasAula();
         app.MapConsolaProfesor();
         app.MapCopiasProfesor();
+        app.MapInformesProfesor();
         app.MapFallback((HttpContext contexto) =>
             throw ErrorHttp.NoEncontrado("Esa dirección no existe en el servidor del aula."));
 

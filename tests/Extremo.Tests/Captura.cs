@@ -31,6 +31,16 @@ sealed class Captura(int ancho, int alto, byte[] rgba)
 
     public int Contar((byte R, byte G, byte B) color, int tolerancia = 6) => Contar(0, 0, Ancho, Alto, color, tolerancia);
 
+    /// How many pixels of the rectangle (left, top, right, bottom) differ in the other screenshot.
+    public int Diferentes(Captura otra, (int X0, int Y0, int X1, int Y1) r)
+    {
+        var cuenta = 0;
+        for (var y = r.Y0; y < r.Y1; y++)
+        for (var x = r.X0; x < r.X1; x++)
+            if (Pixel(x, y) != otra.Pixel(x, y)) cuenta++;
+        return cuenta;
+    }
+
     /// Writes a PNG (8-bit RGBA, no filter) so a person can look at what the test saw.
     public void GuardarPng(string ruta)
     {

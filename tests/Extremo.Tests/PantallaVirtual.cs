@@ -4,32 +4,36 @@ namespace Extremo.Tests;
 
 /// The X display the real windows open on: a private Xvfb of 1280 × 1024 started for the test run, so that no
 /// other test's window can cover ours while its pixels are read; the caller's DISPLAY when Xvfb is not installed.
+/// The server picks a free display number itself and writes it on a pipe (-displayfd), so parallel starts never
+/// race for one.
 sealed class PantallaVirtual : IDisposable
 {
+    static readonly TimeSpan Paciencia = TimeSpan.FromSeconds(60);
     readonly Process? xvfb;
 
     public PantallaVirtual()
     {
         var actual = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!File.Exists("/usr/bin/Xvfb") && !string.IsNullOrEmpty(actual))
+        if (!File.Exists("/usr/bin/Xvfb"))
         {
-            Nombre = actual;
+            Nombre = string.IsNullOrEmpty(actual)
+                ? throw new InvalidOperationException("No hay DISPLAY y no se pudo iniciar Xvfb (paquete xvfb).")
+                : actual;
             return;
         }
-        for (var numero = 91; numero < 160 && xvfb == null; numero++)
+        // -displayfd 1: the chosen number arrives on standard output once the server accepts connections.
+        var inicio = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) inicio.ArgumentList.Add(a);
+        xvfb = Process.Start(inicio) ?? throw new InvalidOperationException("No se pudo iniciar Xvfb.");
+        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.BeginErrorReadLine();
+        var numero = xvfb.StandardOutput.ReadLineAsync();
+        if (!numero.Wait(Paciencia) || string.IsNullOrWhiteSpace(numero.Result))
         {
-            if (File.Exists($"/tmp/.X{numero}-lock")) continue;
-            var inicio = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{numero}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) inicio.ArgumentList.Add(a);
-            var proceso = Process.Start(inicio) ?? throw new InvalidOperationException("No se pudo iniciar Xvfb.");
-            var socket = $"/tmp/.X11-unix/X{numero}";
-            var limite = DateTime.UtcNow.AddSeconds(10);
-            while (!File.Exists(socket) && !proceso.HasExited && DateTime.UtcNow < limite) Thread.Sleep(50);
-            if (proceso.HasExited) continue;
-            xvfb = proceso;
-            Nombre = $":{numero}";
+            Dispose();
+            throw new InvalidOperationException("Xvfb no abrió ninguna pantalla.");
         }
-        if (Nombre == null) throw new InvalidOperationException("No hay DISPLAY y no se pudo iniciar Xvfb (paquete xvfb).");
+        Nombre = ":" + numero.Result.Trim();
     }
 
     public string Nombre { get; } = null!;

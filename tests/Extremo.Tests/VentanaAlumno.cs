@@ -4,22 +4,37 @@ namespace Extremo.Tests;
 sealed class VentanaAlumno : IDisposable
 {
     readonly ProcesoDotnet proceso;
-    readonly string configuracion = Directory.CreateTempSubdirectory("tolvena-ventana-").FullName;
+    readonly string configuracion;
+    readonly bool configuracionPropia;
 
-    public VentanaAlumno(PantallaVirtual pantalla, params string[] argumentos) : this(pantalla, null, argumentos)
+    public VentanaAlumno(PantallaVirtual pantalla, params string[] argumentos) : this(pantalla, null, null, argumentos)
     {
     }
 
     /// `arrancar`, when given, starts the app from the environment it is handed (a published build); else the
     /// build in the test's folder runs with `dotnet`.
     public VentanaAlumno(PantallaVirtual pantalla, Func<IDictionary<string, string>, ProcesoDotnet>? arrancar, params string[] argumentos)
+        : this(pantalla, arrancar, null, argumentos)
     {
+    }
+
+    /// The app with its stored values in `configuracion`, kept after the app closes so that a restart reads them.
+    public VentanaAlumno(PantallaVirtual pantalla, DirectoryInfo configuracion, params string[] argumentos)
+        : this(pantalla, null, configuracion, argumentos)
+    {
+    }
+
+    VentanaAlumno(PantallaVirtual pantalla, Func<IDictionary<string, string>, ProcesoDotnet>? arrancar, DirectoryInfo? configuracion,
+        string[] argumentos)
+    {
+        configuracionPropia = configuracion == null;
+        this.configuracion = (configuracion ?? Directory.CreateTempSubdirectory("tolvena-ventana-")).FullName;
         Pantalla = pantalla;
         Entrada = new Xdotool(pantalla.Nombre);
         var entorno = new Dictionary<string, string>
         {
             ["DISPLAY"] = pantalla.Nombre,
-            ["TOLVENA_CONFIG_DIR"] = configuracion,
+            ["TOLVENA_CONFIG_DIR"] = this.configuracion,
         };
         var inicio = DateTime.UtcNow;
         proceso = arrancar?.Invoke(entorno) ?? new ProcesoDotnet("Tolvena.dll", argumentos, entorno);
@@ -70,6 +85,7 @@ sealed class VentanaAlumno : IDisposable
     public void Dispose()
     {
         proceso.Dispose();
+        if (!configuracionPropia) return;
         try { Directory.Delete(configuracion, true); } catch (IOException) { }
     }
 }

@@ -109,7 +109,7 @@ public class VentanaTests(PantallaCompartida compartida)
         entrada.Clic(ventana.Id, x, y);
         captura = ventana.EsperarCaptura(c => Cuenta(c, tarjeta, Paleta.Amarillo) < 10 && Cuenta(c, tarjeta, Paleta.Turquesa) > 40);
         // The coins line under the title now reads another amount.
-        Assert.True(DifierenEn(antes, captura, replica.Rectangulo("Retos desplazables>Contenido>Texto", 1)) > 20);
+        Assert.True(antes.Diferentes(captura, replica.Rectangulo("Retos desplazables>Contenido>Texto", 1)) > 20);
         Guardar(captura, "5-respondido");
 
         replica.Alumno.Mostrar(Pantalla.Juegos);
@@ -121,14 +121,7 @@ public class VentanaTests(PantallaCompartida compartida)
     }
 
     /// How many pixels of the rectangle changed between two screenshots.
-    internal static int DifierenEn(Captura a, Captura b, (int X0, int Y0, int X1, int Y1) r)
-    {
-        var cuenta = 0;
-        for (var y = r.Y0; y < r.Y1; y++)
-        for (var x = r.X0; x < r.X1; x++)
-            if (a.Pixel(x, y) != b.Pixel(x, y)) cuenta++;
-        return cuenta;
-    }
+    internal static int DifierenEn(Captura a, Captura b, (int X0, int Y0, int X1, int Y1) r) => a.Diferentes(b, r);
 
     internal static string ClaveDe(string invitacion) =>
         invitacion.Split('\n').First(l => l.StartsWith("Clave de clase:", StringComparison.Ordinal))["Clave de clase:".Length..].Trim();

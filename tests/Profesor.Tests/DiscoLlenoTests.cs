@@ -35,16 +35,14 @@ public sealed class DiscoLlenoTests : IAsyncLifetime
         return proceso.ExitCode == 0;
     }
 
-    /// Fills the disk to the last block with a file of its own.
+    /// Fills the disk with a file of its own until about half a megabyte is left: too little for the server to
+    /// write, enough for SQLite to keep reading (it may need to recreate its shared-memory file).
     private string Llenar()
     {
         var relleno = Path.Combine(montaje, "relleno");
         using var archivo = new FileStream(relleno, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         var bloque = new byte[64 * 1024];
-        try { while (true) archivo.Write(bloque); }
-        catch (IOException) { }
-        try { while (true) archivo.Write(bloque, 0, 512); }
-        catch (IOException) { }
+        while (new DriveInfo(montaje).AvailableFreeSpace > 512 * 1024 + bloque.Length) archivo.Write(bloque);
         return relleno;
     }
 

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.Extensions.DependencyInjection;
 using Tolvena.Actividades.Archivos;
 using Tolvena.Actividades.Entregas;
 using Tolvena.Actividades.Tutor;
@@ -11,8 +9,6 @@ using Tolvena.Motor.Core;
 using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
 using Tolvena.Motor.Ui;
-using Tolvena.Profesor;
-using Tolvena.Profesor.Clase;
 using Tolvena.Profesor.Entregas;
 using Tolvena.Profesor.Http;
 using Tolvena.Profesor.Tutor;
@@ -31,39 +27,22 @@ public sealed class CuadrosActividadesHarness : IHarness
 
     public async Task<int> RunAsync(string[] args)
     {
-        var datos = Directory.CreateTempSubdirectory("tolvena-bench-actividades-").FullName;
-        var app = ServidorProfesor.CrearApp(new OpcionesProfesor
-        {
-            CarpetaDatos = datos, Urls = ["http://127.0.0.1:0"], ContrasenaProfesor = "bench", Salida = TextWriter.Null,
-        });
-        await app.StartAsync();
-        try
-        {
-            var clase = app.Services.GetRequiredService<RepositorioClase>();
-            clase.Cambiar("consultas", true);
-            clase.Cambiar("entregas", true);
-            var direccion = new Uri(app.Urls.First()).Authority;
-            // "tutor", "entregas" or "dialogo" runs one part alone.
-            if (args.Length == 0 || args.Contains("tutor")) Tutor(app, direccion, clase.Actual.Clave);
-            if (args.Length == 0 || args.Contains("entregas")) Entregas(app, direccion, clase.Actual.Clave);
-            if (args.Length == 0 || args.Contains("dialogo")) Dialogo();
-        }
-        finally
-        {
-            await app.StopAsync();
-            await app.DisposeAsync();
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            try { Directory.Delete(datos, true); } catch (IOException) { }
-        }
+        await using var clase = await ClaseDeBanco.Iniciar();
+        clase.Clase.Cambiar("consultas", true);
+        clase.Clase.Cambiar("entregas", true);
+        // "tutor", "entregas" or "dialogo" runs one part alone.
+        if (args.Length == 0 || args.Contains("tutor")) Tutor(clase);
+        if (args.Length == 0 || args.Contains("entregas")) Entregas(clase);
+        if (args.Length == 0 || args.Contains("dialogo")) Dialogo();
         return 0;
     }
 
     static CamposJson Campos(object valor) => new(JsonSerializer.SerializeToElement(valor));
 
-    static void Tutor(WebApplication app, string direccion, string clave)
+    static void Tutor(ClaseDeBanco clase)
     {
-        using var banco = new Banco(direccion, clave, Pantalla.Tutor);
-        var tutor = app.Services.GetRequiredService<ServicioTutor>();
+        using var banco = new Banco(clase, Pantalla.Tutor);
+        var tutor = clase.Servicio<ServicioTutor>();
         var respuesta = string.Join(" ", Enumerable.Repeat("Una función agrupa pasos con nombre.", 60))[..2000];
         for (var i = 0; i < 10; i++)
         {
@@ -98,10 +77,10 @@ public sealed class CuadrosActividadesHarness : IHarness
         Console.WriteLine("  " + Percentiles.Report("CPU por cuadro", tecleo, "ms"));
     }
 
-    static void Entregas(WebApplication app, string direccion, string clave)
+    static void Entregas(ClaseDeBanco clase)
     {
-        using var banco = new Banco(direccion, clave, Pantalla.Entregas);
-        var servicio = app.Services.GetRequiredService<ServicioEntregas>();
+        using var banco = new Banco(clase, Pantalla.Entregas);
+        var servicio = clase.Servicio<ServicioEntregas>();
         var codigo = Convert.ToBase64String("def media(x):\n    return sum(x) / len(x)\n"u8.ToArray());
         string? ultima = null;
         for (var i = 0; i < 40; i++)
@@ -212,7 +191,7 @@ public sealed class CuadrosActividadesHarness : IHarness
         readonly SynchronizationContext? contexto = SynchronizationContext.Current;
         readonly Engine motor = Engine.CreateHeadless(720, 1280);
 
-        public Banco(string direccion, string clave, Pantalla pantalla)
+        public Banco(ClaseDeBanco clase, Pantalla pantalla)
         {
             SynchronizationContext.SetSynchronizationContext(motor.Context);
             Alumno = AlumnoMovil.Crear(s =>
@@ -223,8 +202,7 @@ public sealed class CuadrosActividadesHarness : IHarness
             motor.RunFrame(Cuadro);
             motor.FakeInput!.Press(Key.Escape);
             motor.RunFrame(Cuadro);
-            Alumno.Cliente.Conectar(direccion, clave, "Banco", "");
-            EsperarA(() => Alumno.AccesoAula);
+            clase.Entrar(motor, Alumno, "Banco");
             Alumno.Cliente.DatosVerificacionFlotante(out _, out _, out var sesion);
             Sesion = sesion!;
             Alumno.Mostrar(pantalla);

@@ -1,10 +1,8 @@
 using System.Diagnostics;
-using Microsoft.AspNetCore.Builder;
 using Tolvena.App;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
-using Tolvena.Profesor;
 
 namespace Tolvena.Bench.App;
 
@@ -22,29 +20,11 @@ public sealed class CuadrosAlumnoHarness : IHarness
     {
         Medir("Shell (inicio, sin clase)", null, null);
 
-        var datos = Directory.CreateTempSubdirectory("tolvena-bench-").FullName;
-        var app = ServidorProfesor.CrearApp(new OpcionesProfesor
-        {
-            CarpetaDatos = datos, Urls = ["http://127.0.0.1:0"], Demo = true, ContrasenaProfesor = "bench", Salida = TextWriter.Null,
-        });
-        await app.StartAsync();
-        try
-        {
-            var direccion = new Uri(app.Urls.First()).Authority;
-            var clave = ClaveDeInvitacion(app);
-            Medir("Inicio en clase, consultando", direccion, clave);
-            Medir("Retos en clase, consultando", direccion, clave, Pantalla.Retos);
-        }
-        finally
-        {
-            await app.StopAsync();
-            await app.DisposeAsync();
-        }
+        await using var clase = await ClaseDeBanco.Iniciar();
+        Medir("Inicio en clase, consultando", clase.Direccion, clase.Clave);
+        Medir("Retos en clase, consultando", clase.Direccion, clase.Clave, Pantalla.Retos);
         return 0;
     }
-
-    static string ClaveDeInvitacion(WebApplication app) =>
-        ((Tolvena.Profesor.Clase.RepositorioClase)app.Services.GetService(typeof(Tolvena.Profesor.Clase.RepositorioClase))!).Actual.Clave;
 
     static void Medir(string que, string? direccion, string? clave, Pantalla pantalla = Pantalla.Inicio)
     {

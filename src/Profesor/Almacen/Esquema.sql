@@ -170,3 +170,15 @@ CREATE TABLE IF NOT EXISTS partidas_jugadas (
     premio          INTEGER NOT NULL DEFAULT 0,
     terminada       TEXT NOT NULL
 );
+
+-- ── Informes ───────────────────────────────────────────────────────────────────────────
+-- Every change of a student's coins, with when and why ('reto', 'compra', 'partida', 'profesor', 'demo'):
+-- the class reports read coins earned and spent, and the lesson's activity, from here.
+CREATE TABLE IF NOT EXISTS movimientos (
+    orden           INTEGER PRIMARY KEY,
+    sesion          TEXT NOT NULL REFERENCES alumnos(sesion),
+    momento         TEXT NOT NULL,
+    monedas         INTEGER NOT NULL,
+    motivo          TEXT NOT NULL
+);
+CREATE INDEX IF NOT EXISTS movimientos_por_alumno ON movimientos (sesion, orden);

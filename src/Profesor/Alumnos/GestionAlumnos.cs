@@ -15,7 +15,7 @@ public sealed class GestionAlumnos(BaseDatos baseDatos, CacheEstado cache)
 
     /// Adds coins (or takes them away with a negative amount; the balance never goes below 0).
     public void DarMonedas(string idPublico, int monedas) =>
-        Cambiar(idPublico, (c, t, alumno) => RepositorioAlumnos.SumarMonedas(c, t, alumno.Sesion, monedas));
+        Cambiar(idPublico, (c, t, alumno) => RepositorioAlumnos.SumarMonedas(c, t, alumno.Sesion, monedas, "profesor"));
 
     private void Cambiar(string idPublico, Action<SqliteConnection, SqliteTransaction, Alumno> cambio)
     {

@@ -11,6 +11,10 @@ public sealed class Presencia(TimeProvider reloj)
 
     public void Anotar(string sesion) => ultimaConsulta[sesion] = reloj.GetTimestamp();
 
+    /// When the student last polled, as far as this run knows.
+    public DateTimeOffset? UltimaVez(string sesion) =>
+        ultimaConsulta.TryGetValue(sesion, out var marca) ? reloj.GetUtcNow() - reloj.GetElapsedTime(marca) : null;
+
     public bool Conectado(string sesion) =>
         ultimaConsulta.TryGetValue(sesion, out var marca) && reloj.GetElapsedTime(marca) <= Ventana;
 }

@@ -37,16 +37,31 @@ public static class RepositorioAlumnos
             """, t, ("$s", sesion), ("$p", NuevoIdPublico()), ("$a", alias), ("$k", TextoComparable.De(alias)));
     }
 
-    public static void SumarMonedas(SqliteConnection c, SqliteTransaction t, string sesion, int monedas, int puntos = 0, int experiencia = 0) =>
+    /// Adds coins (and points and experience), noting the change and its `motivo` for the class reports.
+    public static void SumarMonedas(SqliteConnection c, SqliteTransaction t, string sesion, int monedas, string motivo,
+        int puntos = 0, int experiencia = 0)
+    {
         c.Ejecutar("""
             UPDATE alumnos SET monedas = MAX(0, monedas + $m), puntos = puntos + $p, experiencia = experiencia + $e
             WHERE sesion = $s
             """, t, ("$m", monedas), ("$p", puntos), ("$e", experiencia), ("$s", sesion));
+        AnotarMovimiento(c, t, sesion, monedas, motivo);
+    }
 
-    /// Takes <paramref name="monedas"/> when the balance has them; false otherwise.
-    public static bool Cobrar(SqliteConnection c, SqliteTransaction t, string sesion, int monedas) =>
-        c.Ejecutar("UPDATE alumnos SET monedas = monedas - $m WHERE sesion = $s AND monedas >= $m", t,
+    /// Takes <paramref name="monedas"/> when the balance has them (noted as a purchase); false otherwise.
+    public static bool Cobrar(SqliteConnection c, SqliteTransaction t, string sesion, int monedas)
+    {
+        var cobrado = c.Ejecutar("UPDATE alumnos SET monedas = monedas - $m WHERE sesion = $s AND monedas >= $m", t,
             ("$m", monedas), ("$s", sesion)) == 1;
+        if (cobrado) AnotarMovimiento(c, t, sesion, -monedas, "compra");
+        return cobrado;
+    }
+
+    private static void AnotarMovimiento(SqliteConnection c, SqliteTransaction t, string sesion, int monedas, string motivo) =>
+        c.Ejecutar("""
+            INSERT INTO movimientos (sesion, momento, monedas, motivo)
+            VALUES ($s, strftime('%Y-%m-%dT%H:%M:%fZ', 'now'), $m, $motivo)
+            """, t, ("$s", sesion), ("$m", monedas), ("$motivo", motivo));
 
     public static void Habilitar(SqliteConnection c, SqliteTransaction t, string sesion, bool habilitado) =>
         c.Ejecutar("UPDATE alumnos SET habilitado = $h WHERE sesion = $s", t, ("$h", habilitado), ("$s", sesion));

@@ -22,7 +22,7 @@ public static class SembradoDemo
         {
             var sesion = Guid.NewGuid().ToString("N");
             RepositorioAlumnos.Registrar(c, t, sesion, alias);
-            RepositorioAlumnos.SumarMonedas(c, t, sesion, monedas);
+            RepositorioAlumnos.SumarMonedas(c, t, sesion, monedas, "demo");
         }
         DemoTutor.Sembrar(c, t, DateTimeOffset.UtcNow);
         DemoEntregas.Sembrar(c, t);

@@ -26,6 +26,10 @@ public static class DiscoLleno
         _ => error.InnerException is { } interna && Es(interna),
     };
 
+    /// A storage failure of another kind (SQLite failing to open its journal, say) while the disk is all but full.
+    public static bool Probable(Exception error, string carpeta) =>
+        error is SqliteException or IOException && Libre(carpeta) is { } libre && libre < Minimo;
+
     /// Bytes free on the disk that holds `carpeta`; none when the system does not say.
     public static long? Libre(string carpeta)
     {

@@ -3,7 +3,7 @@ namespace Tolvena.Profesor.Http;
 /// Turns every failure of a request into a Spanish error object: refusals with their own code,
 /// bodies the server will not read with 413 or 400, a full disk with 507, and anything unexpected with 500 and a
 /// plain message (the exception goes to the log without the request's headers, never to the reply).
-public sealed class ManejoErrores(RequestDelegate siguiente, ILogger<ManejoErrores> registro)
+public sealed class ManejoErrores(RequestDelegate siguiente, ILogger<ManejoErrores> registro, OpcionesProfesor opciones)
 {
     public const string Interno = "El servidor del aula tuvo un problema y no completó la solicitud.";
 
@@ -24,7 +24,7 @@ public sealed class ManejoErrores(RequestDelegate siguiente, ILogger<ManejoError
             await Responder(contexto, codigo, codigo == StatusCodes.Status413PayloadTooLarge
                 ? CuerpoJson.Demasiado : "La solicitud no se pudo leer.");
         }
-        catch (Exception error) when (DiscoLleno.Es(error))
+        catch (Exception error) when (DiscoLleno.Es(error) || DiscoLleno.Probable(error, opciones.CarpetaDatos))
         {
             registro.LogError("{Ruta}: el disco está lleno: {Mensaje}", contexto.Request.Path, error.Message);
             await Responder(contexto, StatusCodes.Status507InsufficientStorage, DiscoLleno.Mensaje);

@@ -31,7 +31,7 @@ public sealed class ResponderReto : IAccionAula
                     ? "Respuesta incorrecta. Te queda 1 intento."
                     : $"Respuesta incorrecta. Te quedan {quedan} intentos.") { Correcta = false };
         }
-        RepositorioAlumnos.SumarMonedas(contexto.Conexion, contexto.Transaccion, sesion, reto.Monedas, reto.Puntos, reto.Experiencia);
+        RepositorioAlumnos.SumarMonedas(contexto.Conexion, contexto.Transaccion, sesion, reto.Monedas, "reto", reto.Puntos, reto.Experiencia);
         return new ResultadoAccion(reto.Monedas > 0
             ? $"¡Respuesta correcta! Ganaste {Monedas.Texto(reto.Monedas)}."
             : "¡Respuesta correcta!")

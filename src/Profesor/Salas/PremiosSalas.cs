@@ -31,6 +31,6 @@ public static class PremiosSalas
             VALUES ($id, $tipo, $j0, $j1, $g, $a, $p, $fin)
             """, t, ("$id", sala.Id), ("$tipo", sala.Tipo), ("$j0", jugador0), ("$j1", jugador1), ("$g", ganador),
             ("$a", abandonada), ("$p", pago), ("$fin", fin.ToString("O")));
-        if (nuevas == 1 && pago > 0) RepositorioAlumnos.SumarMonedas(c, t, sesionGanadora!, pago, puntos: pago);
+        if (nuevas == 1 && pago > 0) RepositorioAlumnos.SumarMonedas(c, t, sesionGanadora!, pago, "partida", puntos: pago);
     }
 }

@@ -7,6 +7,11 @@ using Tolvena.App.Kit;
 using Tolvena.Aula.Direcciones;
 using Tolvena.Aula.Mesa;
 using Tolvena.Conexion;
+using Tolvena.Juegos.Agua.Corriente;
+using Tolvena.Juegos.Agua.Rebote;
+using Tolvena.Juegos.Basquet.Cancha;
+using Tolvena.Juegos.Tiro;
+using Tolvena.Juegos.Tiro.Dibujo;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Text;
@@ -293,7 +298,20 @@ public sealed partial class AlumnoMovil : Component
             case Pantalla.Entregas:
                 EntregasMovil.Montar(vista!, estilo, cliente);
                 break;
-            // The shop and game screens are built by their own screens; until those exist
+            case Pantalla.Basquet:
+                CanchaMovil.Montar(vista!, estilo, cliente, servicios.Recursos, servicios.Portapapeles, partidaInicial);
+                break;
+            case Pantalla.Derribo or Pantalla.Carambola:
+                TiroFisicoMovil.Montar(vista!, pliva, estilo, cliente, servicios.Almacen,
+                    servicios.Imagen(DibujoPaisaje.RutaAtlas)?.Texture, pantalla == Pantalla.Derribo);
+                break;
+            case Pantalla.Corriente:
+                CorrienteMovil.Montar(vista!, pliva, estilo, cliente);
+                break;
+            case Pantalla.Rebote:
+                ReboteMovil.Montar(vista!, pliva, estilo, cliente);
+                break;
+            // The shop and the remaining game screens are built by their own screens; until those exist
             // the node stays empty.
         }
     }

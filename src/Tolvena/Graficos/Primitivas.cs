@@ -5,20 +5,13 @@ namespace Tolvena.Graficos;
 
 /// The shapes drawn graphics are made of: quads (plain or textured), thick strokes, discs as triangle fans
 /// and rings, each with a side count where its smoothness matters.
-public static class Primitivas
+public static partial class Primitivas
 {
     public const int LadosDisco = 16;
 
     /// Two triangles (a, b, c) and (a, c, d).
-    public static void Cuadrilatero<T>(T lienzo, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color) where T : ILienzoMalla
-    {
-        var ia = lienzo.Vertice(a, color);
-        var ib = lienzo.Vertice(b, color);
-        var ic = lienzo.Vertice(c, color);
-        var id = lienzo.Vertice(d, color);
-        lienzo.Triangulo(ia, ib, ic);
-        lienzo.Triangulo(ia, ic, id);
-    }
+    public static void Cuadrilatero<T>(T lienzo, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color) where T : ILienzoMalla =>
+        CuadrilateroDegradado(lienzo, a, b, c, d, color, color, color, color);
 
     /// A stroke from a to b, `grosor` thick: the quad a − m, b − m, b + m, a + m with m perpendicular to a→b.
     public static void Trazo<T>(T lienzo, Vector2 a, Vector2 b, float grosor, Color color) where T : ILienzoMalla
@@ -48,22 +41,8 @@ public static class Primitivas
         Disco(lienzo, centro, radio, color, LadosDisco);
 
     /// A centre vertex and `lados` rim vertices (at least 3) joined as a fan, the first at angle 0.
-    public static void Disco<T>(T lienzo, Vector2 centro, float radio, Color color, int lados) where T : ILienzoMalla
-    {
-        lados = Math.Max(3, lados);
-        var medio = lienzo.Vertice(centro, color);
-        var primero = -1;
-        var anterior = -1;
-        for (var k = 0; k < lados; k++)
-        {
-            var angulo = k * MathF.Tau / lados;
-            var borde = lienzo.Vertice(centro + new Vector2(MathF.Cos(angulo), MathF.Sin(angulo)) * radio, color);
-            if (anterior >= 0) lienzo.Triangulo(medio, anterior, borde);
-            else primero = borde;
-            anterior = borde;
-        }
-        lienzo.Triangulo(medio, anterior, primero);
-    }
+    public static void Disco<T>(T lienzo, Vector2 centro, float radio, Color color, int lados) where T : ILienzoMalla =>
+        Abanico(lienzo, centro, new Vector2(radio), color, color, Math.Max(3, lados), 0f, MathF.Tau / Math.Max(3, lados));
 
     /// A band between two radii: `lados` quads (at least 3) round the centre, the first edge at angle 0.
     public static void Anillo<T>(T lienzo, Vector2 centro, float radioInterior, float radioExterior, Color color, int lados)

@@ -11,9 +11,9 @@ public sealed class ConsolaAbierta : IAsyncDisposable
     public ServidorDePrueba Servidor { get; private set; } = null!;
     public IPage Pagina { get; private set; } = null!;
 
-    public static async Task<ConsolaAbierta> Abrir()
+    public static async Task<ConsolaAbierta> Abrir(bool demo = false)
     {
-        var consola = new ConsolaAbierta { Servidor = await ServidorDePrueba.Iniciar(demo: false) };
+        var consola = new ConsolaAbierta { Servidor = await ServidorDePrueba.Iniciar(demo: demo) };
         (consola.playwright, consola.navegador) = await Navegador.Abrir();
         consola.Pagina = await consola.navegador.NewPageAsync(new BrowserNewPageOptions { ViewportSize = new ViewportSize { Width = 1280, Height = 1000 } });
         await consola.Pagina.GotoAsync(new Uri(consola.Servidor.Direccion, "/profesor").ToString());

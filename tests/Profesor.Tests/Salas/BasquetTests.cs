@@ -86,4 +86,30 @@ public sealed class BasquetTests : IAsyncLifetime
         AulaDeJuego.Rechazada(await Lanzar(aula.Carla, id, turno, 45, 50));
         Assert.Equal("apuntando", (await Basquet(aula.Ana, id)).fase);
     }
+
+    [Fact]
+    public async Task A_dragged_droplet_flies_from_where_it_was_dropped_clamped_to_its_seats_platform()
+    {
+        var id = await aula.Empezar(AulaDeJuego.Crear("basquet"), aula.Ana, aula.Beto);
+        var antes = await Basquet(aula.Ana, id);
+        Assert.Equal("pliva", antes.geometria!.proyectil);
+        // Dragged into the rival's half and below the platform: kept in Ana's half, on top of her platform.
+        var lejos = new AccionLanzamientoDesdePosicion
+        {
+            accion = "lanzar_basquet", partida_id = id, turno_id = antes.turno_id, angulo = 45, potencia = 50, origen_x = 900, origen_y = 590,
+        };
+        Assert.Equal(200, (int)(await aula.Ana.Accion(lejos)).Codigo);
+        var primera = (await Basquet(aula.Beto, id)).vuelo!.muestras![0];
+        Assert.Equal((476f, 424f), (primera.x, primera.y));
+
+        aula.Reloj.Avanzar(60 * 8);
+        var turnoBeto = (await Basquet(aula.Beto, id)).turno_id;
+        string Tiro(string origen) =>
+            $$"""{"accion":"lanzar_basquet","sesion":"{{aula.Beto.Sesion}}","partida_id":"{{id}}","turno_id":"{{turnoBeto}}","angulo":45,"potencia":50{{origen}}}""";
+        var rechazo = await aula.Beto.PostJson("/aula/accion", Tiro(""","origen_x":"lejos","origen_y":400"""));
+        AulaDeJuego.Rechazada(rechazo, 400);
+        Assert.Contains("origen_x", rechazo.Error);
+        AulaDeJuego.Rechazada(await aula.Beto.PostJson("/aula/accion", Tiro(""","origen_y":400""")), 400);
+        Assert.Equal("apuntando", (await Basquet(aula.Beto, id)).fase);
+    }
 }

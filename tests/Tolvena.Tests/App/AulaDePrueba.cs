@@ -56,7 +56,7 @@ public sealed class AulaDePrueba : IAsyncDisposable
         return ActivatorUtilities.CreateInstance<EditorRetos>(app.Services).Crear(new CamposJson(raiz)).Id;
     }
 
-    /// One of the server's own services, for acting as the teacher.
+    /// One of the server's own services (its room settings, say).
     public T Servicio<T>() where T : notnull => app.Services.GetRequiredService<T>();
 
     public void Cambiar(string interruptor, bool valor) => app.Services.GetRequiredService<RepositorioClase>().Cambiar(interruptor, valor);

@@ -1,4 +1,6 @@
+using Tolvena.Aula.Basquet;
 using Tolvena.Profesor.Acciones;
+using Tolvena.Profesor.Http;
 using Tolvena.Profesor.Salas.Basquet;
 
 namespace Tolvena.Profesor.Salas.Acciones;
@@ -18,8 +20,15 @@ public sealed class LanzarBasquet(SalasAula salas) : IAccionAula
             int asiento = SalasAula.ExigirAsiento(sala, contexto.AlumnoRegistrado.Sesion);
             LecturaSalas.ExigirEnJuego(sala);
             sala.Lanzar(asiento, cuerpo.Texto("turno_id"),
-                (float)LecturaSalas.Real(cuerpo, "angulo"), (float)LecturaSalas.Real(cuerpo, "potencia"));
+                (float)LecturaSalas.Real(cuerpo, "angulo"), (float)LecturaSalas.Real(cuerpo, "potencia"), Origen(cuerpo));
         }
         return new ResultadoAccion("¡Tiro en el aire!") { PartidaId = sala.Id, CambiaClase = true };
+    }
+
+    /// Where the droplet was dragged to, when the shot says so: both coordinates, finite numbers.
+    private static PuntoTiro? Origen(CamposJson cuerpo)
+    {
+        if (!cuerpo.Tiene("origen_x") && !cuerpo.Tiene("origen_y")) return null;
+        return new PuntoTiro((float)LecturaSalas.Real(cuerpo, "origen_x"), (float)LecturaSalas.Real(cuerpo, "origen_y"));
     }
 }

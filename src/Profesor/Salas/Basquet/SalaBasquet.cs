@@ -38,8 +38,10 @@ public sealed class SalaBasquet : Sala
 
     public override bool EnVivo => vuelo is not null;
 
-    /// A shot by the seat in turn while aiming, for the current turn, with angle and power in range.
-    public void Lanzar(int asiento, string turnoId, float angulo, float potencia)
+    /// A shot by the seat in turn while aiming, for the current turn, with angle and power in range. The
+    /// thrower's dragged droplet flies from <paramref name="origen"/>, clamped into the seat's half above
+    /// its platform; without one it flies from the seat's fixed origin.
+    public void Lanzar(int asiento, string turnoId, float angulo, float potencia, PuntoTiro? origen = null)
     {
         if (faseTiro == Terminado) throw ErrorHttp.Conflicto("El duelo de básquet ya terminó.");
         if (faseTiro != Apuntando) throw ErrorHttp.Conflicto("Espera a que termine el tiro en vuelo.");
@@ -48,8 +50,7 @@ public sealed class SalaBasquet : Sala
         if (!ReglasTiroMovil.EnRango(angulo, potencia))
             throw ErrorHttp.Solicitud("El ángulo o la potencia del tiro están fuera de rango.");
 
-        var origen = geometria.origenes![asiento];
-        var tiro = simulador.Lanzar(asiento, new PuntoTiro(origen.x, origen.y), angulo, potencia);
+        var tiro = simulador.Lanzar(asiento, Origen(asiento, origen), angulo, potencia);
         vuelo = new VueloBasquet
         {
             muestras = tiro.Muestras,
@@ -120,6 +121,16 @@ public sealed class SalaBasquet : Sala
         jugador = v.jugador, puntos = v.puntos, enceste = v.enceste,
     };
 
+    private PuntoTiro Origen(int asiento, PuntoTiro? arrastre)
+    {
+        if (arrastre is not { } punto)
+        {
+            var fijo = geometria.origenes![asiento];
+            return new PuntoTiro(fijo.x, fijo.y);
+        }
+        return ReglasTiroMovil.Acotar(asiento, punto, geometria.ancho, geometria.radio, geometria.plataformas![asiento].y);
+    }
+
     private static string NuevoTurno() => Guid.NewGuid().ToString("N");
 
     /// The default court: two platforms, a ball origin above each, the left hoop (seat 1's target) and the right one.
@@ -130,7 +141,8 @@ public sealed class SalaBasquet : Sala
         gravedad = MotorBasquetMovil.Gravedad,
         radio = MotorBasquetMovil.Radio,
         suelo = MotorBasquetMovil.Suelo,
-        proyectil = "balon",
+        // The thrown droplet: clients send where they dragged it from.
+        proyectil = "pliva",
         plataformas =
         [
             Plataforma(MotorBasquetMovil.PlataformaIzquierdaRect),

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tolvena.App;
+using Tolvena.Juegos.Tiro;
+using Tolvena.Motor.Core;
+using Tolvena.Motor.Device;
+using Tolvena.Motor.Input;
+using Tolvena.Motor.Windowing;
+
+namespace Tolvena.Bench.Juegos;
+
+/// The physics-shot games in the real window, in the demo class of a real classroom server: frames per second
+/// and the process's CPU during shots at 1280 × 720, and, with "--capturas DIR [ANCHO ALTO]", screenshots of the
+/// boards, the guide, a shot in flight and the selector.
+public sealed class TiroVentanaHarness : IHarness
+{
+    public string Name => "tiro";
+
+    public async Task<int> RunAsync(string[] args)
+    {
+        var capturas = args.Length >= 2 && args[0] == "--capturas" ? args[1] : null;
+        var (ancho, alto) = args.Length >= 4 ? (int.Parse(args[2]), int.Parse(args[3])) : (1280, 720);
+        var sinAtlas = args.Contains("--sin-atlas");
+        var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-alumno-").FullName;
+        await using var clase = await ClaseDeBanco.Iniciar();
+        try
+        {
+            using var motor = Engine.CreateWindowed(new WindowOptions { Width = ancho, Height = alto });
+            SynchronizationContext.SetSynchronizationContext(motor.Context);
+            var alumno = AlumnoMovil.Crear(s =>
+            {
+                s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
+                s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
+                if (sinAtlas) s.Recursos = new ResourceLoader(RecursosSinAtlas(carpeta));
+                // Every level open, so the harness can show the last ones.
+                s.Almacen.SetInt(TiroFisicoMovil.ClaveProgresoDerribo, PartidaTiro.TotalNiveles);
+                s.Almacen.SetInt(TiroFisicoMovil.ClaveProgresoCarambola, PartidaTiro.TotalNiveles);
+            });
+            motor.RunFrame();
+            motor.FakeInput?.Press(Key.Escape);
+            clase.Entrar(motor, alumno, "Banco de tiros");
+            // The intro covers the first seconds of real time; it ends on its own.
+            var intro = Stopwatch.StartNew();
+            while (intro.Elapsed.TotalSeconds < Tolvena.App.Intro.IntroBrimsal.Duracion + 1.5) motor.RunFrame();
+
+            foreach (var derribo in new[] { true, false })
+            {
+                alumno.Mostrar(derribo ? Pantalla.Derribo : Pantalla.Carambola);
+                motor.RunFrames(3);
+                var juego = alumno.Vista!.Node.Get<TiroFisicoMovil>()!;
+                var prefijo = $"{(derribo ? "derribo" : "carambola")}-{ancho}x{alto}{(sinAtlas ? "-sin-atlas" : "")}";
+                if (capturas != null) Capturar(motor, juego, clase.Clase, capturas, prefijo, sinAtlas);
+                else
+                {
+                    var que = derribo ? "Derribo, último nivel" : "Carambola, último nivel";
+                    motor.TargetFrameRate = 0;
+                    Medir(motor, juego, que + ", sin límite de cuadros");
+                    motor.TargetFrameRate = 60;
+                    Medir(motor, juego, que + ", a 60 cuadros por segundo");
+                }
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(carpeta, true); } catch (IOException) { }
+        }
+        return 0;
+    }
+
+    /// A resource folder with the droplet picture but without the board atlas.
+    static string RecursosSinAtlas(string carpeta)
+    {
+        var raiz = Path.Combine(carpeta, "recursos");
+        Directory.CreateDirectory(Path.Combine(raiz, "Tolvena"));
+        File.Copy(Path.Combine(ResourceLoader.DefaultRoot, "Tolvena", "pliva.png"), Path.Combine(raiz, "Tolvena", "pliva.png"), true);
+        return raiz;
+    }
+
+    static void Capturar(Engine motor, TiroFisicoMovil juego, Tolvena.Profesor.Clase.RepositorioClase clase, string carpeta, string prefijo,
+        bool soloNiveles)
+    {
+        Directory.CreateDirectory(carpeta);
+        var partida = juego.Partida;
+        int[] niveles = soloNiveles ? [0] : partida.EsDerribo ? [0, 5, 10, 15, 19] : [0, 19];
+        foreach (var nivel in niveles)
+        {
+            juego.ElegirNivel(nivel);
+            motor.RunFrames(2);
+            motor.SaveScreenshot(Path.Combine(carpeta, $"{prefijo}-nivel{nivel + 1}.png"));
+        }
+        if (soloNiveles) return;
+        juego.ElegirNivel(0);
+        juego.Presionar(partida.Inicio, -1);
+        juego.Arrastrar(partida.Inicio + new Vector2(-1.9f, -0.9f), -1);
+        motor.RunFrames(2);
+        motor.SaveScreenshot(Path.Combine(carpeta, $"{prefijo}-guia.png"));
+        juego.Soltar(partida.Inicio + new Vector2(-1.9f, -0.9f), -1);
+        for (var i = 0; i < 40; i++) motor.RunFrame(1 / 60.0);
+        motor.SaveScreenshot(Path.Combine(carpeta, $"{prefijo}-vuelo.png"));
+        var espera = Stopwatch.StartNew();
+        while (partida.Disparada && espera.Elapsed.TotalSeconds < 15) motor.RunFrame();
+        juego.AbrirSelector();
+        motor.RunFrames(2);
+        motor.SaveScreenshot(Path.Combine(carpeta, $"{prefijo}-selector.png"));
+
+        juego.ElegirNivel(1);
+        juego.Presionar(partida.Inicio, -1);
+        juego.Soltar(partida.Inicio + new Vector2(-2f, -0.5f), -1);
+        motor.RunFrames(20);
+        clase.Cambiar("pausa_juegos", true);
+        espera.Restart();
+        while (juego.Bloqueo == null && espera.Elapsed.TotalSeconds < 10) motor.RunFrame();
+        motor.RunFrames(2);
+        motor.SaveScreenshot(Path.Combine(carpeta, $"{prefijo}-pausa.png"));
+        clase.Cambiar("pausa_juegos", false);
+        espera.Restart();
+        while (juego.Bloqueo != null && espera.Elapsed.TotalSeconds < 10) motor.RunFrame();
+    }
+
+    static void Medir(Engine motor, TiroFisicoMovil juego, string que)
+    {
+        var partida = juego.Partida;
+        juego.ElegirNivel(19);
+        var cuadros = new List<double>();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var reloj = Stopwatch.StartNew();
+        for (var tiro = 0; tiro < 4; tiro++)
+        {
+            if (partida.Terminado) juego.AccionPrincipal();
+            juego.Presionar(partida.Inicio, -1);
+            juego.Arrastrar(partida.Inicio + new Vector2(-2.2f, -0.4f - 0.1f * tiro), -1);
+            juego.Soltar(partida.Inicio + new Vector2(-2.2f, -0.4f - 0.1f * tiro), -1);
+            var antes = reloj.Elapsed.TotalSeconds;
+            while (partida.Disparada && reloj.Elapsed.TotalSeconds - antes < 12)
+            {
+                var t0 = reloj.Elapsed.TotalMilliseconds;
+                motor.RunFrame();
+                cuadros.Add(reloj.Elapsed.TotalMilliseconds - t0);
+            }
+        }
+        var segundos = reloj.Elapsed.TotalSeconds;
+        var usado = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+        Console.WriteLine($"{que} en la ventana {motor.ScreenWidth} × {motor.ScreenHeight}, {cuadros.Count} cuadros de tiro");
+        Console.WriteLine("  " + Percentiles.Report("Duración de cuadro", cuadros, "ms"));
+        Console.WriteLine($"  Cuadros por segundo: {cuadros.Count / segundos:0}; CPU del proceso: {100 * usado / segundos:0} % de un núcleo");
+    }
+}

@@ -27,14 +27,19 @@ public sealed class CuadrosActividadesHarness : IHarness
 
     public async Task<int> RunAsync(string[] args)
     {
+        // "tutor", "entregas" or "dialogo" runs one part alone; each part has a class of its own.
+        if (args.Length == 0 || args.Contains("tutor")) await EnClase(Tutor);
+        if (args.Length == 0 || args.Contains("entregas")) await EnClase(Entregas);
+        if (args.Length == 0 || args.Contains("dialogo")) Dialogo();
+        return 0;
+    }
+
+    static async Task EnClase(Action<ClaseDeBanco> parte)
+    {
         await using var clase = await ClaseDeBanco.Iniciar();
         clase.Clase.Cambiar("consultas", true);
         clase.Clase.Cambiar("entregas", true);
-        // "tutor", "entregas" or "dialogo" runs one part alone.
-        if (args.Length == 0 || args.Contains("tutor")) Tutor(clase);
-        if (args.Length == 0 || args.Contains("entregas")) Entregas(clase);
-        if (args.Length == 0 || args.Contains("dialogo")) Dialogo();
-        return 0;
+        parte(clase);
     }
 
     static CamposJson Campos(object valor) => new(JsonSerializer.SerializeToElement(valor));
@@ -158,6 +163,7 @@ public sealed class CuadrosActividadesHarness : IHarness
                 var tiempos = new List<double>();
                 var bytes = new List<double>();
                 var cronometro = new Stopwatch();
+                var recorrido = 0f;
                 for (var i = 0; i < 1200; i++)
                 {
                     motor.FakeInput!.PointerMove(new System.Numerics.Vector2(360, 640));
@@ -168,7 +174,9 @@ public sealed class CuadrosActividadesHarness : IHarness
                     cronometro.Stop();
                     tiempos.Add(cronometro.Elapsed.TotalMilliseconds);
                     bytes.Add(GC.GetAllocatedBytesForCurrentThread() - antes);
+                    recorrido = MathF.Max(recorrido, dialogo.Desplazamiento);
                 }
+                Console.WriteLine($"  Desplazamiento alcanzado: {recorrido / DialogoArchivos.AltoFila:0} filas de {dialogo.Entradas.Count}");
                 Console.WriteLine("  " + Percentiles.Report("Cuadro desplazando con la rueda", tiempos, "ms"));
                 Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B"));
                 estilo.Dispose();

@@ -46,17 +46,8 @@ public class ActividadesVentanaTests(PantallaCompartida compartida)
             if (ancho != 540) ventana.CambiarTamano(ancho, alto);
             void Guardar(Captura captura, string paso) => captura.GuardarPng(Path.Combine(Capturas, $"actividades-{ancho}x{alto}-{paso}.png"));
 
-            ventana.EsperarCaptura(c => c.Ancho == ancho && c.Alto == alto && Cuenta(c, replica.Rectangulo("Navegación principal"), Paleta.Muted) > 40);
-            var (x, y) = replica.Punto("Acceso con invitación>Campo de texto");
-            entrada.Clic(ventana.Id, x, y);
-            entrada.Escribir("ana");
-            (x, y) = replica.Punto("Otras formas de entrar>Entrar con este texto");
-            entrada.Clic(ventana.Id, x, y);
-            ventana.EsperarCaptura(c => Cuenta(c, replica.Rectangulo("Estado de conexión"), Paleta.Turquesa) > 40);
-
-            replica.Alumno.Cliente.Conectar(new Uri("http://127.0.0.1:" + servidor.Puerto).Authority, VentanaTests.ClaveDe(servidor.Invitacion), "replica", "");
-            replica.Esperar(() => replica.Alumno.AccesoAula);
-            (x, y) = replica.Punto("Preguntar a Pliva");
+            EntradaDemo.Entrar(ventana, replica, servidor);
+            var (x, y) = replica.Punto("Preguntar a Pliva");
             replica.Alumno.Mostrar(Pantalla.Tutor);
             entrada.Clic(ventana.Id, x, y);
             var tarjeta = replica.Rectangulo("Tutor desplazable>Preguntar a Pliva");

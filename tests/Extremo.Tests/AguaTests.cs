@@ -19,18 +19,7 @@ public class AguaTests(PantallaCompartida compartida)
     /// Joins the demo class in the window (and the replica, as a classmate) and opens the game from the menu.
     static void AbrirJuego(VentanaAlumno ventana, Replica replica, ServidorDemo servidor, string titulo, Pantalla pantalla)
     {
-        var entrada = ventana.Entrada;
-        ventana.EsperarCaptura(c => c.Ancho == replica.Motor.ScreenWidth && Cuenta(c, replica.Rectangulo("Cabecera"), Paleta.Blanco) > 40);
-        var (x, y) = replica.Punto("Acceso con invitación>Campo de texto");
-        entrada.Clic(ventana.Id, x, y);
-        entrada.Escribir("ana");
-        (x, y) = replica.Punto("Otras formas de entrar>Entrar con este texto");
-        entrada.Clic(ventana.Id, x, y);
-        ventana.EsperarCaptura(c => Cuenta(c, replica.Rectangulo("Estado de conexión"), Paleta.Turquesa) > 40);
-
-        var clave = servidor.Invitacion.Split('\n').First(l => l.StartsWith("Clave de clase:", StringComparison.Ordinal))["Clave de clase:".Length..].Trim();
-        replica.Alumno.Cliente.Conectar("127.0.0.1:" + servidor.Puerto, clave, "replica", "");
-        replica.Esperar(() => replica.Alumno.AccesoAula);
+        EntradaDemo.Entrar(ventana, replica, servidor);
         AbrirDesdeElMenu(ventana, replica, titulo, pantalla);
     }
 

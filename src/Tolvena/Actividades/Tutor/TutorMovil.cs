@@ -142,6 +142,8 @@ public sealed class TutorMovil : Component
     {
         var abierta = cliente.PuedeConsultarTutor && !cliente.EnviandoTutor && !cliente.TutorEnCurso;
         entrada.Interactable = abierta;
+        // A closed field keeps no caret: the question waits, it is not being edited.
+        if (!abierta && entrada.IsFocused) entrada.DeactivateInputField();
         foreach (var opcion in opciones) opcion.Interactable = abierta;
         enviar.Interactable = abierta && !cliente.Ocupado && !string.IsNullOrWhiteSpace(entrada.Text);
     }

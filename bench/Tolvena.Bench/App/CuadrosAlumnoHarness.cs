@@ -28,59 +28,45 @@ public sealed class CuadrosAlumnoHarness : IHarness
 
     static void Medir(string que, string? direccion, string? clave, Pantalla pantalla = Pantalla.Inicio)
     {
-        var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-alumno-").FullName;
-        var contexto = SynchronizationContext.Current;
         using var motor = Engine.CreateHeadless(720, 1280);
-        SynchronizationContext.SetSynchronizationContext(motor.Context);
-        try
+        using var banco = new AlumnoDeBanco(motor);
+        var alumno = banco.Alumno;
+        motor.RunFrame(Cuadro);
+        motor.FakeInput!.Press(Key.Escape);
+        motor.RunFrame(Cuadro);
+        if (direccion != null)
         {
-            var alumno = AlumnoMovil.Crear(s =>
+            alumno.Cliente.Conectar(direccion, clave, "Banco " + pantalla, "");
+            var limite = Stopwatch.StartNew();
+            while (!alumno.AccesoAula && limite.Elapsed.TotalSeconds < 15)
             {
-                s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
-                s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
-            });
-            motor.RunFrame(Cuadro);
-            motor.FakeInput!.Press(Key.Escape);
-            motor.RunFrame(Cuadro);
-            if (direccion != null)
-            {
-                alumno.Cliente.Conectar(direccion, clave, "Banco " + pantalla, "");
-                var limite = Stopwatch.StartNew();
-                while (!alumno.AccesoAula && limite.Elapsed.TotalSeconds < 15)
-                {
-                    motor.RunFrame(Cuadro);
-                    Thread.Sleep(1);
-                }
-                if (!alumno.AccesoAula) throw new InvalidOperationException("No se pudo entrar a la clase del banco: " + alumno.Cliente.Mensaje);
-                alumno.Mostrar(pantalla);
-            }
-
-            for (var i = 0; i < Calentamiento; i++) motor.RunFrame(Cuadro);
-            var tiempos = new List<double>(Cuadros);
-            var bytes = new List<double>(Cuadros);
-            var reloj = new Stopwatch();
-            for (var i = 0; i < Cuadros; i++)
-            {
-                var antes = GC.GetAllocatedBytesForCurrentThread();
-                reloj.Restart();
                 motor.RunFrame(Cuadro);
-                reloj.Stop();
-                bytes.Add(GC.GetAllocatedBytesForCurrentThread() - antes);
-                tiempos.Add(reloj.Elapsed.TotalMilliseconds);
-                // Let replies arrive between frames, as a real frame's wait for vsync would.
-                if (direccion != null) Thread.Sleep(1);
+                Thread.Sleep(1);
             }
-            Console.WriteLine(que);
-            Console.WriteLine("  " + Percentiles.Report("CPU por cuadro", tiempos, "ms"));
-            Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B"));
-            var conAsignaciones = bytes.Where(b => b > 0).ToList();
-            Console.WriteLine($"  Cuadros sin asignaciones: {bytes.Count - conAsignaciones.Count} de {bytes.Count}"
-                + (conAsignaciones.Count > 0 ? $"; los demás (respuestas de la consulta): mediana {Percentiles.Of(conAsignaciones, 0.5):0} B" : ""));
+            if (!alumno.AccesoAula) throw new InvalidOperationException("No se pudo entrar a la clase del banco: " + alumno.Cliente.Mensaje);
+            alumno.Mostrar(pantalla);
         }
-        finally
+
+        for (var i = 0; i < Calentamiento; i++) motor.RunFrame(Cuadro);
+        var tiempos = new List<double>(Cuadros);
+        var bytes = new List<double>(Cuadros);
+        var reloj = new Stopwatch();
+        for (var i = 0; i < Cuadros; i++)
         {
-            SynchronizationContext.SetSynchronizationContext(contexto);
-            try { Directory.Delete(carpeta, true); } catch (IOException) { }
+            var antes = GC.GetAllocatedBytesForCurrentThread();
+            reloj.Restart();
+            motor.RunFrame(Cuadro);
+            reloj.Stop();
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - antes);
+            tiempos.Add(reloj.Elapsed.TotalMilliseconds);
+            // Let replies arrive between frames, as a real frame's wait for vsync would.
+            if (direccion != null) Thread.Sleep(1);
         }
+        Console.WriteLine(que);
+        Console.WriteLine("  " + Percentiles.Report("CPU por cuadro", tiempos, "ms"));
+        Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B"));
+        var conAsignaciones = bytes.Where(b => b > 0).ToList();
+        Console.WriteLine($"  Cuadros sin asignaciones: {bytes.Count - conAsignaciones.Count} de {bytes.Count}"
+            + (conAsignaciones.Count > 0 ? $"; los demás (respuestas de la consulta): mediana {Percentiles.Of(conAsignaciones, 0.5):0} B" : ""));
     }
 }

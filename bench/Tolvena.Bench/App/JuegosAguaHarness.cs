@@ -34,92 +34,78 @@ public sealed class JuegosAguaHarness : IHarness
 
     static void Medir(Pantalla pantalla, string direccion, string clave, bool ventana, int cuadrosPorSegundo)
     {
-        var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-alumno-").FullName;
-        var contexto = SynchronizationContext.Current;
         using var motor = ventana
             ? Engine.CreateWindowed(new WindowOptions { Title = "Tolvena banco", Width = 1280, Height = 720, TargetFrameRate = cuadrosPorSegundo })
             : Engine.CreateHeadless(1280, 720);
-        SynchronizationContext.SetSynchronizationContext(motor.Context);
-        try
+        using var banco = new AlumnoDeBanco(motor);
+        var alumno = banco.Alumno;
+        Correr(motor, 1);
+        motor.FakeInput?.Press(Key.Escape);
+        alumno.Cliente.Conectar(direccion, clave, "Banco " + pantalla, "");
+        var limite = Stopwatch.StartNew();
+        while (!alumno.AccesoAula && limite.Elapsed.TotalSeconds < 15) Correr(motor, 1);
+        if (!alumno.AccesoAula) throw new InvalidOperationException("No se pudo entrar a la clase del banco: " + alumno.Cliente.Mensaje);
+        // The intro (2.68 s) must be over before the game is measured.
+        Correr(motor, 200);
+        alumno.Mostrar(pantalla);
+        Correr(motor, 2);
+        if (alumno.Actual != pantalla) throw new InvalidOperationException($"El juego no se abrió ({alumno.Actual}, acceso {alumno.AccesoAula}, {alumno.Cliente.AvisoBloqueoJuegos}).");
+
+        var vista = alumno.Vista!.Node;
+        Action jugar;
+        Func<int> construcciones;
+        if (vista.Get<CorrienteMovil>() is { } corriente)
         {
-            var alumno = AlumnoMovil.Crear(s =>
+            construcciones = () => corriente.Paisaje.Construcciones;
+            jugar = () =>
             {
-                s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
-                s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
-            });
+                if (!corriente.Corriendo) corriente.Comenzar();
+                var t = corriente.Rio.Reloj;
+                corriente.Rio.Guiar(new Vector2(5 * MathF.Sin(0.9f * t), -1 + 2 * MathF.Cos(0.6f * t)));
+            };
+        }
+        else
+        {
+            var rebote = vista.Get<ReboteMovil>()!;
+            construcciones = () => rebote.Paisaje.Construcciones;
+            jugar = () =>
+            {
+                if (!rebote.Jugando) rebote.Comenzar();
+                rebote.Estanque.Guiar(rebote.Estanque.Gota.X + 0.6f * MathF.Sin(rebote.Estanque.Reloj));
+            };
+        }
+        for (var i = 0; i < Calentamiento; i++)
+        {
+            jugar();
             Correr(motor, 1);
-            motor.FakeInput?.Press(Key.Escape);
-            alumno.Cliente.Conectar(direccion, clave, "Banco " + pantalla, "");
-            var limite = Stopwatch.StartNew();
-            while (!alumno.AccesoAula && limite.Elapsed.TotalSeconds < 15) Correr(motor, 1);
-            if (!alumno.AccesoAula) throw new InvalidOperationException("No se pudo entrar a la clase del banco: " + alumno.Cliente.Mensaje);
-            // The intro (2.68 s) must be over before the game is measured.
-            Correr(motor, 200);
-            alumno.Mostrar(pantalla);
-            Correr(motor, 2);
-            if (alumno.Actual != pantalla) throw new InvalidOperationException($"El juego no se abrió ({alumno.Actual}, acceso {alumno.AccesoAula}, {alumno.Cliente.AvisoBloqueoJuegos}).");
-
-            var vista = alumno.Vista!.Node;
-            Action jugar;
-            Func<int> construcciones;
-            if (vista.Get<CorrienteMovil>() is { } corriente)
-            {
-                construcciones = () => corriente.Paisaje.Construcciones;
-                jugar = () =>
-                {
-                    if (!corriente.Corriendo) corriente.Comenzar();
-                    var t = corriente.Rio.Reloj;
-                    corriente.Rio.Guiar(new Vector2(5 * MathF.Sin(0.9f * t), -1 + 2 * MathF.Cos(0.6f * t)));
-                };
-            }
-            else
-            {
-                var rebote = vista.Get<ReboteMovil>()!;
-                construcciones = () => rebote.Paisaje.Construcciones;
-                jugar = () =>
-                {
-                    if (!rebote.Jugando) rebote.Comenzar();
-                    rebote.Estanque.Guiar(rebote.Estanque.Gota.X + 0.6f * MathF.Sin(rebote.Estanque.Reloj));
-                };
-            }
-            for (var i = 0; i < Calentamiento; i++)
-            {
-                jugar();
-                Correr(motor, 1);
-            }
-
-            var antesConstrucciones = construcciones();
-            var cpu = new List<double>(Cuadros);
-            var bytes = new List<double>(Cuadros);
-            var proceso = Process.GetCurrentProcess();
-            var cpuProceso = proceso.TotalProcessorTime;
-            var reloj = Stopwatch.StartNew();
-            for (var i = 0; i < Cuadros; i++)
-            {
-                jugar();
-                var antes = GC.GetAllocatedBytesForCurrentThread();
-                Correr(motor, 1);
-                bytes.Add(GC.GetAllocatedBytesForCurrentThread() - antes);
-                cpu.Add(motor.LastFrame.CpuMilliseconds);
-            }
-            var segundos = reloj.Elapsed.TotalSeconds;
-            proceso.Refresh();
-            var usoCpu = (proceso.TotalProcessorTime - cpuProceso).TotalSeconds / segundos;
-
-            Console.WriteLine($"{pantalla}, {(ventana ? $"ventana raylib 1280 × 720, objetivo {(cuadrosPorSegundo > 0 ? cuadrosPorSegundo + " fps" : "sin límite")}" : "sin ventana 1280 × 720")}, {motor.DrawList.Count} gráficos:");
-            Console.WriteLine("  " + Percentiles.Report("CPU por cuadro (juego, pasos fijos, mallas, lista de dibujo)", cpu, "ms"));
-            var sinAsignar = bytes.Count(b => b == 0);
-            var conAsignaciones = bytes.Where(b => b > 0).ToList();
-            Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B") + $"; sin asignaciones {sinAsignar} de {bytes.Count}"
-                + (conAsignaciones.Count > 0 ? $", los demás: mediana {Percentiles.Of(conAsignaciones, 0.5):0} B" : ""));
-            Console.WriteLine($"  Paisaje reconstruido durante el juego: {construcciones() - antesConstrucciones} veces");
-            if (ventana) Console.WriteLine($"  {Cuadros / segundos:0.0} cuadros/s; CPU del proceso {usoCpu * 100:0}% de un núcleo");
         }
-        finally
+
+        var antesConstrucciones = construcciones();
+        var cpu = new List<double>(Cuadros);
+        var bytes = new List<double>(Cuadros);
+        var proceso = Process.GetCurrentProcess();
+        var cpuProceso = proceso.TotalProcessorTime;
+        var reloj = Stopwatch.StartNew();
+        for (var i = 0; i < Cuadros; i++)
         {
-            SynchronizationContext.SetSynchronizationContext(contexto);
-            try { Directory.Delete(carpeta, true); } catch (IOException) { }
+            jugar();
+            var antes = GC.GetAllocatedBytesForCurrentThread();
+            Correr(motor, 1);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - antes);
+            cpu.Add(motor.LastFrame.CpuMilliseconds);
         }
+        var segundos = reloj.Elapsed.TotalSeconds;
+        proceso.Refresh();
+        var usoCpu = (proceso.TotalProcessorTime - cpuProceso).TotalSeconds / segundos;
+
+        Console.WriteLine($"{pantalla}, {(ventana ? $"ventana raylib 1280 × 720, objetivo {(cuadrosPorSegundo > 0 ? cuadrosPorSegundo + " fps" : "sin límite")}" : "sin ventana 1280 × 720")}, {motor.DrawList.Count} gráficos:");
+        Console.WriteLine("  " + Percentiles.Report("CPU por cuadro (juego, pasos fijos, mallas, lista de dibujo)", cpu, "ms"));
+        var sinAsignar = bytes.Count(b => b == 0);
+        var conAsignaciones = bytes.Where(b => b > 0).ToList();
+        Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B") + $"; sin asignaciones {sinAsignar} de {bytes.Count}"
+            + (conAsignaciones.Count > 0 ? $", los demás: mediana {Percentiles.Of(conAsignaciones, 0.5):0} B" : ""));
+        Console.WriteLine($"  Paisaje reconstruido durante el juego: {construcciones() - antesConstrucciones} veces");
+        if (ventana) Console.WriteLine($"  {Cuadros / segundos:0.0} cuadros/s; CPU del proceso {usoCpu * 100:0}% de un núcleo");
     }
 
     /// Runs frames: windowed at the window's own pace; headless with a 1/60 s clock and a short pause after each,

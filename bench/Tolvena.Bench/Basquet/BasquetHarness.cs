@@ -84,96 +84,82 @@ public sealed class BasquetHarness : IHarness
     /// The court screen in the shell, practising with a new shot whenever the ball is at rest.
     static void Pantalla(string direccion, string clave, bool ventana)
     {
-        var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-alumno-").FullName;
-        var contexto = SynchronizationContext.Current;
         using var motor = ventana
             ? Engine.CreateWindowed(new WindowOptions { Title = "Tolvena", Width = 1280, Height = 720, TargetFrameRate = 0 })
             : Engine.CreateHeadless(1280, 720);
-        SynchronizationContext.SetSynchronizationContext(motor.Context);
-        try
+        using var banco = new AlumnoDeBanco(motor);
+        var alumno = banco.Alumno;
+        motor.RunFrame(Cuadro);
+        // The brand intro covers the first seconds: it goes at once.
+        foreach (var raiz in motor.Roots) raiz.GetInChildren<Tolvena.App.Intro.IntroBrimsal>()?.Node.Destroy();
+        motor.RunFrame(Cuadro);
+        alumno.Cliente.Conectar(direccion, clave, ventana ? "Banco básquet en ventana" : "Banco básquet", "");
+        var limite = Stopwatch.StartNew();
+        while (!alumno.AccesoAula && limite.Elapsed.TotalSeconds < 15)
         {
-            var alumno = AlumnoMovil.Crear(s =>
-            {
-                s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
-                s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
-            });
-            motor.RunFrame(Cuadro);
-            // The brand intro covers the first seconds: it goes at once.
-            foreach (var raiz in motor.Roots) raiz.GetInChildren<Tolvena.App.Intro.IntroBrimsal>()?.Node.Destroy();
-            motor.RunFrame(Cuadro);
-            alumno.Cliente.Conectar(direccion, clave, ventana ? "Banco básquet en ventana" : "Banco básquet", "");
-            var limite = Stopwatch.StartNew();
-            while (!alumno.AccesoAula && limite.Elapsed.TotalSeconds < 15)
-            {
-                motor.RunFrame(ventana ? null : Cuadro);
-                Thread.Sleep(1);
-            }
-            if (!alumno.AccesoAula) throw new InvalidOperationException("No se pudo entrar a la clase del banco: " + alumno.Cliente.Mensaje);
-            alumno.AbrirPartida("basquet", null);
             motor.RunFrame(ventana ? null : Cuadro);
-            var cancha = FindCancha(motor);
-            void Tirar()
-            {
-                if (cancha.Practica.Terminado) cancha.AccionSecundaria();
-                if (!cancha.Practica.EnVuelo) cancha.Lanzar(MotorBasquetMovil.Inicio, 35, 72);
-            }
-
-            int calentamiento = ventana ? 120 : 300, cuadros = ventana ? 900 : 3000;
-            for (var i = 0; i < calentamiento; i++)
-            {
-                Tirar();
-                motor.RunFrame(ventana ? null : Cuadro);
-            }
-            var tiempos = new List<double>(cuadros);
-            var bytes = new List<double>(cuadros);
-            var llamadas = new List<double>(cuadros);
-            var vista = cancha.Escenario.Vista;
-            int pasadas = vista.Passes;
-            var proceso = Process.GetCurrentProcess();
-            var cpuAntes = proceso.TotalProcessorTime;
-            var total = Stopwatch.StartNew();
-            var reloj = new Stopwatch();
-            for (var i = 0; i < cuadros; i++)
-            {
-                Tirar();
-                var antes = GC.GetAllocatedBytesForCurrentThread();
-                reloj.Restart();
-                motor.RunFrame(ventana ? null : Cuadro);
-                reloj.Stop();
-                bytes.Add(GC.GetAllocatedBytesForCurrentThread() - antes);
-                tiempos.Add(reloj.Elapsed.TotalMilliseconds);
-                llamadas.Add(vista.LastDrawCalls);
-            }
-            total.Stop();
-            proceso.Refresh();
-            var cpu = (proceso.TotalProcessorTime - cpuAntes).TotalSeconds / total.Elapsed.TotalSeconds;
-            Console.WriteLine(ventana ? "Cancha en ventana 1280 × 720, tiros en vuelo" : "Cancha sin ventana 1280 × 720, tiros en vuelo");
-            Console.WriteLine("  " + Percentiles.Report("CPU por cuadro", tiempos, "ms"));
-            Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B"));
-            Console.WriteLine($"  Tiros lanzados: {cancha.Practica.Tiros} (ronda actual); juegos permitidos: {cancha.JuegosPermitidos}");
-            if (ventana)
-            {
-                Console.WriteLine($"  Cuadros por segundo: {cuadros / total.Elapsed.TotalSeconds:0.0}; CPU del proceso: {cpu * 100:0} % de un núcleo");
-                Console.WriteLine("  " + Percentiles.Report("Llamadas de dibujo 3D", llamadas, ""));
-                Console.WriteLine($"  Pasadas 3D: {vista.Passes - pasadas} en {cuadros} cuadros");
-                // At rest nothing in the scene moves: the pass is skipped.
-                while (cancha.Practica.EnVuelo) motor.RunFrame();
-                for (var i = 0; i < 30; i++) motor.RunFrame();
-                pasadas = vista.Passes;
-                var quietos = new List<double>();
-                for (var i = 0; i < 300; i++)
-                {
-                    var antes = GC.GetAllocatedBytesForCurrentThread();
-                    motor.RunFrame();
-                    quietos.Add(GC.GetAllocatedBytesForCurrentThread() - antes);
-                }
-                Console.WriteLine($"  En reposo: {vista.Passes - pasadas} pasadas 3D en 300 cuadros; " + Percentiles.Report("bytes por cuadro", quietos, "B"));
-            }
+            Thread.Sleep(1);
         }
-        finally
+        if (!alumno.AccesoAula) throw new InvalidOperationException("No se pudo entrar a la clase del banco: " + alumno.Cliente.Mensaje);
+        alumno.AbrirPartida("basquet", null);
+        motor.RunFrame(ventana ? null : Cuadro);
+        var cancha = FindCancha(motor);
+        void Tirar()
         {
-            SynchronizationContext.SetSynchronizationContext(contexto);
-            try { Directory.Delete(carpeta, true); } catch (IOException) { }
+            if (cancha.Practica.Terminado) cancha.AccionSecundaria();
+            if (!cancha.Practica.EnVuelo) cancha.Lanzar(MotorBasquetMovil.Inicio, 35, 72);
+        }
+
+        int calentamiento = ventana ? 120 : 300, cuadros = ventana ? 900 : 3000;
+        for (var i = 0; i < calentamiento; i++)
+        {
+            Tirar();
+            motor.RunFrame(ventana ? null : Cuadro);
+        }
+        var tiempos = new List<double>(cuadros);
+        var bytes = new List<double>(cuadros);
+        var llamadas = new List<double>(cuadros);
+        var vista = cancha.Escenario.Vista;
+        int pasadas = vista.Passes;
+        var proceso = Process.GetCurrentProcess();
+        var cpuAntes = proceso.TotalProcessorTime;
+        var total = Stopwatch.StartNew();
+        var reloj = new Stopwatch();
+        for (var i = 0; i < cuadros; i++)
+        {
+            Tirar();
+            var antes = GC.GetAllocatedBytesForCurrentThread();
+            reloj.Restart();
+            motor.RunFrame(ventana ? null : Cuadro);
+            reloj.Stop();
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - antes);
+            tiempos.Add(reloj.Elapsed.TotalMilliseconds);
+            llamadas.Add(vista.LastDrawCalls);
+        }
+        total.Stop();
+        proceso.Refresh();
+        var cpu = (proceso.TotalProcessorTime - cpuAntes).TotalSeconds / total.Elapsed.TotalSeconds;
+        Console.WriteLine(ventana ? "Cancha en ventana 1280 × 720, tiros en vuelo" : "Cancha sin ventana 1280 × 720, tiros en vuelo");
+        Console.WriteLine("  " + Percentiles.Report("CPU por cuadro", tiempos, "ms"));
+        Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B"));
+        Console.WriteLine($"  Tiros lanzados: {cancha.Practica.Tiros} (ronda actual); juegos permitidos: {cancha.JuegosPermitidos}");
+        if (ventana)
+        {
+            Console.WriteLine($"  Cuadros por segundo: {cuadros / total.Elapsed.TotalSeconds:0.0}; CPU del proceso: {cpu * 100:0} % de un núcleo");
+            Console.WriteLine("  " + Percentiles.Report("Llamadas de dibujo 3D", llamadas, ""));
+            Console.WriteLine($"  Pasadas 3D: {vista.Passes - pasadas} en {cuadros} cuadros");
+            // At rest nothing in the scene moves: the pass is skipped.
+            while (cancha.Practica.EnVuelo) motor.RunFrame();
+            for (var i = 0; i < 30; i++) motor.RunFrame();
+            pasadas = vista.Passes;
+            var quietos = new List<double>();
+            for (var i = 0; i < 300; i++)
+            {
+                var antes = GC.GetAllocatedBytesForCurrentThread();
+                motor.RunFrame();
+                quietos.Add(GC.GetAllocatedBytesForCurrentThread() - antes);
+            }
+            Console.WriteLine($"  En reposo: {vista.Passes - pasadas} pasadas 3D en 300 cuadros; " + Percentiles.Report("bytes por cuadro", quietos, "B"));
         }
     }
 

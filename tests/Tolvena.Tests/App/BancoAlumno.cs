@@ -46,6 +46,18 @@ public sealed class BancoAlumno : IDisposable
         return banco;
     }
 
+    /// As <see cref="EnClase"/>, with the client keeping time by the wall clock: a game runs its fixed frames as
+    /// fast as the machine allows, and class access, confirmed by real replies, must not lapse in simulated seconds.
+    public static BancoAlumno JugandoEnClase(AulaDePrueba aula, string nombre = "Ana", int ancho = 720, int alto = 1280)
+    {
+        var banco = new BancoAlumno(ancho, alto);
+        var (desde, reloj) = (Tiempo.RealPrecise, Stopwatch.StartNew());
+        banco.Alumno.Cliente.Reloj = () => desde + reloj.Elapsed.TotalSeconds;
+        banco.Alumno.Cliente.Conectar(aula.Direccion, aula.Clave, nombre, "");
+        banco.Esperar(() => banco.Alumno.AccesoAula);
+        return banco;
+    }
+
     public string Carpeta { get; }
     public Engine Motor { get; }
     public ServiciosApp Servicios { get; }

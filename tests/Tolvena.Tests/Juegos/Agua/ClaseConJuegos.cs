@@ -20,7 +20,7 @@ public abstract class ClaseConJuegos : IAsyncLifetime
     /// The shell joined to the class, showing the game of that type, and the game's screen component.
     protected (BancoAlumno, T) Abrir<T>(string tipo) where T : class
     {
-        var banco = BancoAlumno.EnClase(Aula);
+        var banco = BancoAlumno.JugandoEnClase(Aula);
         banco.Alumno.AbrirPartida(tipo, null);
         banco.Cuadros(2);
         return (banco, banco.Alumno.Vista!.Node.Get<T>()!);

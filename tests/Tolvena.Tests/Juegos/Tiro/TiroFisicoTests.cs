@@ -25,15 +25,8 @@ public class TiroFisicoTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await aula.DisposeAsync();
 
-    /// A shell in the class whose client keeps time by the wall clock: the game runs its fixed frames as fast as
-    /// the machine allows, and the class access, confirmed by real replies, must not lapse in simulated seconds.
-    static BancoAlumno EnClase(AulaDePrueba aula, string nombre = "Ana", int ancho = 720, int alto = 1280)
-    {
-        var banco = BancoAlumno.EnClase(aula, nombre, ancho, alto);
-        var (desde, reloj) = (Tiempo.RealPrecise, System.Diagnostics.Stopwatch.StartNew());
-        banco.Alumno.Cliente.Reloj = () => desde + reloj.Elapsed.TotalSeconds;
-        return banco;
-    }
+    static BancoAlumno EnClase(AulaDePrueba aula, string nombre = "Ana", int ancho = 720, int alto = 1280) =>
+        BancoAlumno.JugandoEnClase(aula, nombre, ancho, alto);
 
     static TiroFisicoMovil Abrir(BancoAlumno banco, bool derribo)
     {

@@ -6,7 +6,6 @@ using Tolvena.Actividades.Tutor;
 using Tolvena.App;
 using Tolvena.Conexion;
 using Tolvena.Motor.Core;
-using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
 using Tolvena.Motor.Ui;
 using Tolvena.Profesor.Entregas;
@@ -195,18 +194,12 @@ public sealed class CuadrosActividadesHarness : IHarness
     /// The shell joined to the bench class on one screen, run frame by frame.
     sealed class Banco : IDisposable
     {
-        readonly string carpeta = Directory.CreateTempSubdirectory("tolvena-bench-alumno-").FullName;
-        readonly SynchronizationContext? contexto = SynchronizationContext.Current;
         readonly Engine motor = Engine.CreateHeadless(720, 1280);
+        readonly AlumnoDeBanco shell;
 
         public Banco(ClaseDeBanco clase, Pantalla pantalla)
         {
-            SynchronizationContext.SetSynchronizationContext(motor.Context);
-            Alumno = AlumnoMovil.Crear(s =>
-            {
-                s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
-                s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
-            });
+            shell = new AlumnoDeBanco(motor);
             motor.RunFrame(Cuadro);
             motor.FakeInput!.Press(Key.Escape);
             motor.RunFrame(Cuadro);
@@ -216,7 +209,7 @@ public sealed class CuadrosActividadesHarness : IHarness
             Alumno.Mostrar(pantalla);
         }
 
-        public AlumnoMovil Alumno { get; }
+        public AlumnoMovil Alumno => shell.Alumno;
         public string Sesion { get; }
 
         public Label Etiqueta(string tarjeta) => motor.Roots.Select(r => Buscar(r, tarjeta)).First(n => n is not null)!
@@ -278,8 +271,7 @@ public sealed class CuadrosActividadesHarness : IHarness
         public void Dispose()
         {
             motor.Dispose();
-            SynchronizationContext.SetSynchronizationContext(contexto);
-            try { Directory.Delete(carpeta, true); } catch (IOException) { }
+            shell.Dispose();
         }
     }
 }

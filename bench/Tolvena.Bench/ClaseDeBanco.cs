@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
 using Tolvena.App;
 using Tolvena.Motor.Core;
 using Tolvena.Profesor;
@@ -26,8 +27,8 @@ public sealed class ClaseDeBanco : IAsyncDisposable
         return new ClaseDeBanco(app, datos);
     }
 
-    /// One of the server's own services, for acting as the teacher.
-    public T Servicio<T>() where T : notnull => (T)app.Services.GetService(typeof(T))!;
+    /// A service of the running server (its rooms' options, its rooms), to set it up as a test would.
+    public T Servicio<T>() where T : notnull => app.Services.GetRequiredService<T>();
 
     public RepositorioClase Clase => (RepositorioClase)app.Services.GetService(typeof(RepositorioClase))!;
 

@@ -7,6 +7,7 @@ using Tolvena.App.Kit;
 using Tolvena.Aula.Direcciones;
 using Tolvena.Aula.Mesa;
 using Tolvena.Conexion;
+using Tolvena.Juegos.Mesa;
 using Tolvena.Juegos.Agua.Corriente;
 using Tolvena.Juegos.Agua.Rebote;
 using Tolvena.Juegos.Basquet.Cancha;
@@ -252,7 +253,7 @@ public sealed partial class AlumnoMovil : Component
         vista = EstiloMovil.Nodo(contenido, actual.ToString());
         EstiloMovil.Llenar(vista, 0);
         ColorearNavegacion();
-        Construir(actual, partidaInicial, entrarEnRed);
+        Construir(actual, partidaInicial, entrarEnRed, tipoMesa);
         ActualizarCabecera();
     }
 
@@ -275,7 +276,7 @@ public sealed partial class AlumnoMovil : Component
         }
     }
 
-    void Construir(Pantalla pantalla, string? partidaInicial, bool entrarEnRed)
+    void Construir(Pantalla pantalla, string? partidaInicial, bool entrarEnRed, string? tipoMesa)
     {
         switch (pantalla)
         {
@@ -297,6 +298,10 @@ public sealed partial class AlumnoMovil : Component
                 break;
             case Pantalla.Entregas:
                 EntregasMovil.Montar(vista!, estilo, cliente);
+                break;
+            case Pantalla.Hockey:
+            case Pantalla.Futbolito:
+                HockeyMovil.Montar(vista!, estilo, pliva, cliente, tipoMesa, partidaInicial, () => Mostrar(Pantalla.Juegos, null, true, null));
                 break;
             case Pantalla.Basquet:
                 CanchaMovil.Montar(vista!, estilo, cliente, servicios.Recursos, servicios.Portapapeles, partidaInicial);

@@ -56,7 +56,7 @@ public static class ServidorProfesor
         catch (IOException)
         {
             errores.WriteLine($"El servidor del aula no pudo escuchar en {string.Join(", ", Urls(opciones))}. "
-                + "Puede que otro programa use ese puerto: elige otro con --urls.");
+                + $"Puede que otro programa use ese puerto: elige otro con --urls (por ejemplo --urls http://127.0.0.1:{OpcionesProfesor.Puerto + 1}).");
         }
         catch (UnauthorizedAccessException)
         {

@@ -11,6 +11,9 @@ static class Paleta
     public static readonly (byte, byte, byte) Turquesa = (46, 196, 182);
     public static readonly (byte, byte, byte) Blanco = (248, 250, 252);
     public static readonly (byte, byte, byte) Muted = (181, 194, 215);
+
+    /// A navigation section out of reach (no class yet): Muted at 45 % over the bar.
+    public static readonly (byte, byte, byte) SeccionApagada = (97, 107, 126);
     public static readonly (byte, byte, byte) Amarillo = (248, 208, 140);
     public static readonly (byte, byte, byte) Perdido = (255, 166, 184);
 }

@@ -14,7 +14,8 @@ public class VentanaTests(PantallaCompartida compartida)
 
     internal static void Guardar(Captura captura, string nombre) => captura.GuardarPng(Path.Combine(Capturas, nombre + ".png"));
 
-    /// The header and the six navigation labels are on screen, each in its palette colour.
+    /// The header and the six navigation labels of a student not yet in a class are on screen, each in its palette
+    /// colour: home in the accent, the sections out of reach faded.
     internal static bool MuestraElMarco(Captura c, Replica replica, (byte, byte, byte) colorInsignia)
     {
         if (Cuenta(c, replica.Rectangulo("Cabecera"), Paleta.Blanco) < 40) return false;
@@ -22,7 +23,7 @@ public class VentanaTests(PantallaCompartida compartida)
         var secciones = AlumnoMovil.Secciones;
         for (var i = 0; i < secciones.Count; i++)
         {
-            var tinta = i == 0 ? Paleta.Acento : Paleta.Muted;
+            var tinta = i == 0 ? Paleta.Acento : Paleta.SeccionApagada;
             if (Cuenta(c, replica.Rectangulo("Navegación principal>Secciones>" + secciones[i]), tinta) < 12) return false;
         }
         return true;

@@ -2,8 +2,8 @@ using System.Diagnostics;
 
 namespace Extremo.Tests;
 
-/// Real input through the X server. Presses and releases go as separate events with a short pause between,
-/// because raylib samples the keyboard and mouse once per frame and misses a press released at once.
+/// Real input through the X server. Presses and releases go as separate events with a short pause between, as a
+/// person's would (the app also takes a press released at once, see the undelayed-click window test).
 sealed class Xdotool(string pantalla)
 {
     static readonly TimeSpan Pausa = TimeSpan.FromMilliseconds(90);

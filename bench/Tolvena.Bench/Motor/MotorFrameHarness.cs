@@ -29,6 +29,8 @@ public sealed class MotorFrameHarness : IHarness
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
+            // A steady frame is normally not drawn again; this measures drawing it.
+            engine.RequestRedraw();
             engine.RunFrame();
             var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);

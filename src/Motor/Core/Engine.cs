@@ -11,7 +11,9 @@ using Tolvena.Motor.Windowing;
 namespace Tolvena.Motor.Core;
 
 /// The frame loop and the scene. One thread: input → events → Update → resumed async steps → fixed steps →
-/// LateUpdate → destroyed nodes → layout → mesh rebuilds → draw.
+/// LateUpdate → destroyed nodes → layout → mesh rebuilds → draw list → draw, only when the draw list differs from
+/// the one on screen. <see cref="Run"/> paces frames with a sleeping wait: at the target rate while something
+/// changes, and while idle until input, posted work, a requested time or the idle tick.
 public sealed class Engine : IDisposable
 {
     private readonly List<Node> roots = [];
@@ -24,6 +26,9 @@ public sealed class Engine : IDisposable
     private readonly List<Canvas> canvases = [];
     private readonly List<Graphic> dirtyGraphics = [];
     private readonly List<Exception> errors = [];
+    private readonly DrawChanges drawChanges = new();
+    private bool redrawRequested;
+    private double frameRequestedAt = double.PositiveInfinity;
     private Component[] scratch = new Component[64];
     private double fixedAccumulator;
     private double startTime = double.NaN;
@@ -45,6 +50,7 @@ public sealed class Engine : IDisposable
             SynchronizationContext.SetSynchronizationContext(Context);
         }
         RethrowErrors = platform is HeadlessPlatform;
+        Context.Posted = platform.Wake;
         Current = this;
         Tiempo.RealPrecise = 0;
         Tiempo.Delta = 0;
@@ -106,6 +112,27 @@ public sealed class Engine : IDisposable
     /// Where the last frame's time went.
     public FrameTimings LastFrame { get; private set; }
 
+    /// Whether the last frame drew (its draw list differed from the one on screen, or a redraw was asked for).
+    public bool LastFrameDrawn { get; private set; }
+
+    /// Frames drawn so far (frames that changed nothing are run but not drawn).
+    public long FramesDrawn { get; private set; }
+
+    /// Seconds an idle loop waits at most between frames when nothing asks for one sooner: what polls the clock
+    /// in Update (countdowns) sees time pass at this pace.
+    public double IdleTick { get; set; } = 0.1;
+
+    /// Draws the next frame even if its draw list is unchanged (what a draw list cannot show, such as pixels
+    /// drawn into a render texture).
+    public void RequestRedraw() => redrawRequested = true;
+
+    /// Runs a frame no later than <paramref name="realTime"/> (on <see cref="Tiempo.RealPrecise"/>'s clock), so a
+    /// timed change (a caret blink) is drawn on time while the loop idles.
+    public void RequestFrameAt(double realTime)
+    {
+        if (realTime < frameRequestedAt) frameRequestedAt = realTime;
+    }
+
     public EventSystem? EventSystem => EventSystem.Current is { } es && es.Engine == this ? es : null;
 
     /// Runs one frame. Headless, <paramref name="seconds"/> is this frame's simulated duration (default
@@ -122,6 +149,7 @@ public sealed class Engine : IDisposable
             var t0 = Stopwatch.GetTimestamp();
             Platform.BeginFrame();
             AdvanceClock();
+            frameRequestedAt = double.PositiveInfinity;
             Input.BeginFrame();
             Platform.Input.Poll(Input);
             EventSystem?.Process();
@@ -134,6 +162,7 @@ public sealed class Engine : IDisposable
             RunEach(lateUpdaters, ComponentTraits.Kind.LateUpdate);
             DestroyQueued();
             long t2 = Stopwatch.GetTimestamp(), t3 = t2, t4 = t2, t5 = t2, t6 = t2;
+            var draw = false;
             if (ScreenWidth > 0 && ScreenHeight > 0)
             {
                 UpdateLayout();
@@ -142,10 +171,18 @@ public sealed class Engine : IDisposable
                 t4 = Stopwatch.GetTimestamp();
                 BuildDrawList();
                 t5 = Stopwatch.GetTimestamp();
-                Platform.Renderer?.Render(DrawList, ScreenWidth, ScreenHeight);
+                draw = drawChanges.Changed(DrawList, ScreenSize) | redrawRequested | Platform.TakeRefresh();
+                if (draw) Platform.Renderer?.Render(DrawList, ScreenWidth, ScreenHeight);
                 t6 = Stopwatch.GetTimestamp();
             }
-            Platform.EndFrame();
+            redrawRequested = false;
+            LastFrameDrawn = draw;
+            if (draw)
+            {
+                FramesDrawn++;
+                Platform.EndFrame();
+            }
+            else Platform.EndFrameUndrawn();
             var t7 = Stopwatch.GetTimestamp();
             LastFrame = new FrameTimings(t1 - t0, t2 - t1, t3 - t2, t4 - t3, t5 - t4, t6 - t5, t7 - t6);
             Tiempo.Frame++;
@@ -174,9 +211,31 @@ public sealed class Engine : IDisposable
     }
 
     /// Runs frames until the window closes.
-    public void Run()
+    public void Run() => RunUntil(static () => false);
+
+    /// Runs paced frames, as <see cref="Run"/>, until <paramref name="stop"/> says so (checked after each frame)
+    /// or the window closes.
+    public void RunUntil(Func<bool> stop)
     {
-        while (!ShouldClose) RunFrame();
+        while (!ShouldClose)
+        {
+            var start = Platform.Now;
+            RunFrame();
+            if (stop()) return;
+            WaitForNextFrame(start);
+        }
+    }
+
+    /// Sleeps until the next frame is due: one frame period after <paramref name="frameStart"/>, and while nothing
+    /// changes until input, posted work, a requested frame time or the idle tick, whichever comes first.
+    private void WaitForNextFrame(double frameStart)
+    {
+        var period = TargetFrameRate > 0 ? 1.0 / TargetFrameRate : 0;
+        Platform.WaitUntil(frameStart + period, wakeOnInput: false);
+        if (LastFrameDrawn || redrawRequested || Context.Pending > 0 || ShouldClose) return;
+        var idleUntil = frameStart + IdleTick;
+        if (!double.IsInfinity(frameRequestedAt)) idleUntil = Math.Min(idleUntil, frameRequestedAt + startTime);
+        Platform.WaitUntil(idleUntil, wakeOnInput: true);
     }
 
     /// Runs one frame and returns its pixels (rows from the top); none headless.
@@ -184,6 +243,7 @@ public sealed class Engine : IDisposable
     {
         if (IsHeadless) return null;
         Platform.RequestCapture(null);
+        RequestRedraw();
         RunFrame();
         return Platform.CaptureScreen();
     }
@@ -193,6 +253,7 @@ public sealed class Engine : IDisposable
     {
         if (IsHeadless) return false;
         Platform.RequestCapture(path);
+        RequestRedraw();
         RunFrame();
         return File.Exists(path);
     }

@@ -13,7 +13,14 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public int Pending => queue.Count;
 
-    public override void Post(SendOrPostCallback d, object? state) => queue.Enqueue((d, state));
+    /// Called after each post, so a frame loop waiting for work wakes up (any thread).
+    internal Action? Posted { get; set; }
+
+    public override void Post(SendOrPostCallback d, object? state)
+    {
+        queue.Enqueue((d, state));
+        Posted?.Invoke();
+    }
 
     public override void Send(SendOrPostCallback d, object? state)
     {

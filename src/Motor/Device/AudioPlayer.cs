@@ -2,8 +2,8 @@ using Raylib_cs;
 
 namespace Tolvena.Motor.Device;
 
-/// One-shot playback of audio resources. The audio device is opened on first use; without a
-/// sound card (as on CI) clips are silent, and nothing throws or waits.
+/// One-shot playback of audio resources. The audio device is opened on first use, and not at all without
+/// a sound card or sound server (as on CI); then clips are silent, and nothing throws or waits.
 public sealed class AudioPlayer : IDisposable
 {
     readonly ResourceLoader resources;
@@ -54,7 +54,7 @@ public sealed class AudioPlayer : IDisposable
         if (deviceTried) return;
         deviceTried = true;
         // Another part of the process may already have opened it; then it is not ours to close.
-        if (Raylib.IsAudioDeviceReady()) return;
+        if (Raylib.IsAudioDeviceReady() || !SoundOutput.Available) return;
         Raylib.InitAudioDevice();
         deviceOpened = Raylib.IsAudioDeviceReady();
     }

@@ -2,12 +2,14 @@ using System.Numerics;
 
 namespace Tolvena.Motor.Input;
 
-/// Scripted input for headless runs: what is queued here is delivered in the next frame. Positions are screen
-/// pixels with y up (the canvas' lower-left corner is (0, 0)).
+/// Scripted input for headless runs: what is queued here is delivered in the next frame, every button transition
+/// in the order it was made (a press and release in one frame is a click, as a fast tap in the window). Positions
+/// are screen pixels with y up (the canvas' lower-left corner is (0, 0)).
 public sealed partial class FakeInput : IInputSource
 {
     private readonly Dictionary<int, PointerSample> pointers = [];
-    private readonly List<Key> pressed = [];
+    private readonly List<PointerSample> transitions = [];
+    private readonly List<KeyPress> pressed = [];
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> released = [];
     private readonly System.Text.StringBuilder text = new();
@@ -18,8 +20,8 @@ public sealed partial class FakeInput : IInputSource
         var p = Get(id);
         p.Position = position;
         p.Down = true;
-        p.Pressed = true;
         pointers[id] = p;
+        transitions.Add(p with { Pressed = true });
     }
 
     public void PointerMove(Vector2 position, int id = -1)
@@ -34,8 +36,8 @@ public sealed partial class FakeInput : IInputSource
         var p = Get(id);
         p.Position = position;
         p.Down = false;
-        p.Released = true;
         pointers[id] = p;
+        transitions.Add(p with { Released = true });
     }
 
     public void Scroll(float dy, float dx = 0) => wheel += new Vector2(dx, dy);
@@ -46,7 +48,7 @@ public sealed partial class FakeInput : IInputSource
     /// A key press (with optional modifiers held for that frame).
     public void Press(Key key, bool shift = false, bool control = false)
     {
-        pressed.Add(key);
+        pressed.Add(new KeyPress(key, shift, control));
         if (shift) { held.Add(Key.LeftShift); released.Add(Key.LeftShift); }
         if (control) { held.Add(Key.LeftControl); released.Add(Key.LeftControl); }
     }
@@ -54,7 +56,7 @@ public sealed partial class FakeInput : IInputSource
     /// Holds a key down until <see cref="Release"/>.
     public void Hold(Key key)
     {
-        if (held.Add(key)) pressed.Add(key);
+        if (held.Add(key)) pressed.Add(new KeyPress(key));
     }
 
     public void Release(Key key) => released.Add(key);
@@ -63,17 +65,14 @@ public sealed partial class FakeInput : IInputSource
     {
         foreach (var k in pendingUp) state.SetDown(k, false);
         pendingUp.Clear();
-        foreach (var (id, p) in pointers) state.Pointers.Add(p);
-        foreach (var id in pointers.Keys.ToArray())
-        {
-            var p = pointers[id];
-            p.Pressed = false;
-            p.Released = false;
-            pointers[id] = p;
-        }
+        // Each transition in order, then every pointer where it ended (a move after the last transition counts).
+        state.Pointers.AddRange(transitions);
+        foreach (var (id, p) in pointers)
+            if (LastTransition(id) is not { } last || last.Position != p.Position) state.Pointers.Add(p);
+        transitions.Clear();
         state.Wheel = wheel;
         wheel = Vector2.Zero;
-        state.KeysPressed.AddRange(pressed);
+        foreach (var press in pressed) state.AddPress(press);
         pressed.Clear();
         foreach (var k in held) state.SetDown(k, true);
         foreach (var k in released)
@@ -85,6 +84,13 @@ public sealed partial class FakeInput : IInputSource
         state.Text.Append(text);
         text.Clear();
         DeliverDrops(state);
+    }
+
+    private PointerSample? LastTransition(int id)
+    {
+        for (var i = transitions.Count - 1; i >= 0; i--)
+            if (transitions[i].Id == id) return transitions[i];
+        return null;
     }
 
     // Keys released this frame stay down for the frame and go up at the next poll.

@@ -11,6 +11,9 @@ public sealed class InputState
     public List<PointerSample> Pointers { get; } = [];
     public Vector2 Wheel { get; set; }
     public List<Key> KeysPressed { get; } = [];
+
+    /// The same presses with the modifiers held at each (filled beside <see cref="KeysPressed"/>).
+    public List<KeyPress> KeyPresses { get; } = [];
     public StringBuilder Text { get; } = new();
 
     /// Full paths of the files dropped on the window this frame, in the order the system gave them.
@@ -19,6 +22,26 @@ public sealed class InputState
     public bool IsDown(Key key) => (uint)key < down.Length && down[(int)key];
 
     public bool WasPressed(Key key) => KeysPressed.Contains(key);
+
+    /// Whether the key was pressed this frame, and the modifiers held at its first press.
+    public bool WasPressed(Key key, out KeyPress press)
+    {
+        foreach (var p in KeyPresses)
+            if (p.Key == key)
+            {
+                press = p;
+                return true;
+            }
+        press = default;
+        return false;
+    }
+
+    /// Records a press (in both lists).
+    internal void AddPress(KeyPress press)
+    {
+        KeysPressed.Add(press.Key);
+        KeyPresses.Add(press);
+    }
 
     public bool Shift => IsDown(Key.LeftShift) || IsDown(Key.RightShift);
     public bool Control => IsDown(Key.LeftControl) || IsDown(Key.RightControl) || IsDown(Key.LeftSuper) || IsDown(Key.RightSuper);
@@ -35,6 +58,7 @@ public sealed class InputState
         Pointers.Clear();
         Wheel = Vector2.Zero;
         KeysPressed.Clear();
+        KeyPresses.Clear();
         Text.Clear();
         DroppedFiles.Clear();
     }

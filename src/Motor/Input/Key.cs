@@ -13,7 +13,7 @@ public enum Key
     Right = 262, Left = 263, Down = 264, Up = 265, PageUp = 266, PageDown = 267, Home = 268, End = 269,
     CapsLock = 280, ScrollLock = 281, NumLock = 282, PrintScreen = 283, Pause = 284,
     F1 = 290, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    KeypadEnter = 335,
+    Keypad0 = 320, KeypadSubtract = 333, KeypadAdd = 334, KeypadEnter = 335,
     LeftShift = 340, LeftControl = 341, LeftAlt = 342, LeftSuper = 343,
     RightShift = 344, RightControl = 345, RightAlt = 346, RightSuper = 347,
 }

@@ -6,6 +6,7 @@ public readonly record struct HttpResult(long Status, byte[] Body, HttpFailure F
 {
     public bool IsSuccess => Failure == HttpFailure.None && Status is >= 200 and <= 299;
 
-    /// No usable connection: refused, broken, or timed out without a status.
-    public bool NoConnection => Status <= 0 && Failure is HttpFailure.ConnectionFailed or HttpFailure.TimedOut;
+    /// No usable connection: refused or broken before a status came, or timed out at any point (a server that sends
+    /// its status line and then stalls is as unreachable as one that never answers).
+    public bool NoConnection => Failure == HttpFailure.TimedOut || (Status <= 0 && Failure == HttpFailure.ConnectionFailed);
 }

@@ -18,18 +18,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
     public void Render(DrawList list, int screenWidth, int screenHeight)
     {
         while (releaseLater.TryDequeue(out var stale)) Release(stale);
-        var clear = list.ClearColor.ToColor32();
+        // An opaque quad over the whole screen hides what came before it: the screen is cleared with its colour
+        // instead, and drawing starts after it.
+        var items = list.Items;
+        var first = LastCover(items, screenWidth, screenHeight, out var clear);
+        if (first < 0) clear = list.ClearColor.ToColor32();
         Raylib.ClearBackground(new RlColor(clear.R, clear.G, clear.B, clear.A));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var white = Rlgl.GetTextureIdDefault();
         var scissorOn = false;
         var scissor = default(Rect);
-        foreach (ref readonly var item in list.Items)
+        foreach (ref readonly var item in items[(first + 1)..])
         {
             var graphic = item.Graphic;
             var mesh = graphic.Mesh;
-            if (mesh.IndexCount == 0 || item.Tint.A <= 0.001f) continue;
+            if (mesh.IndexCount == 0 || item.Tint.A <= 0.001f || graphic.MeshInvisible) continue;
             if (item.Clipped != scissorOn || (item.Clipped && item.Clip != scissor))
             {
                 Rlgl.DrawRenderBatchActive();
@@ -55,6 +59,33 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
         if (scissorOn) Rlgl.DisableScissorTest();
     }
 
+    /// The last item that is one plain opaque quad covering the whole screen (and its colour), or −1.
+    private static int LastCover(ReadOnlySpan<DrawItem> items, int screenWidth, int screenHeight, out Color32 color)
+    {
+        for (var i = items.Length - 1; i >= 0; i--)
+        {
+            ref readonly var item = ref items[i];
+            var graphic = item.Graphic;
+            var mesh = graphic.Mesh;
+            if (item.Clipped || mesh.VertexCount != 4 || mesh.IndexCount != 6 || graphic.MainTexture is not null) continue;
+            var m = item.ToScreen;
+            if (m.M12 != 0 || m.M21 != 0) continue;
+            var vertices = mesh.Vertices;
+            var c = vertices[0].Color.Tinted(item.Tint);
+            if (c.A != 255 || vertices[1].Color != vertices[0].Color || vertices[2].Color != vertices[0].Color || vertices[3].Color != vertices[0].Color)
+                continue;
+            var bounds = graphic.MeshBounds;
+            var min = Vector2.Transform(bounds.Min, m);
+            var max = Vector2.Transform(bounds.Max, m);
+            if (MathF.Min(min.X, max.X) > 0 || MathF.Min(min.Y, max.Y) > 0 || MathF.Max(min.X, max.X) < screenWidth || MathF.Max(min.Y, max.Y) < screenHeight)
+                continue;
+            color = c;
+            return i;
+        }
+        color = default;
+        return -1;
+    }
+
     /// Whether any of the mesh can land on screen inside its clip (a long list draws only its visible rows).
     private static bool Visible(Rect bounds, in DrawItem item, int screenWidth, int screenHeight)
     {
@@ -68,8 +99,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
         return screen.XMax >= area.X && screen.X <= area.XMax && screen.YMax >= area.Y && screen.Y <= area.YMax && area.Width > 0 && area.Height > 0;
     }
 
-    /// Emits each triangle as a quad whose last corner repeats (raylib's quad pattern): quads keep their texture
-    /// across texture changes inside one batch, where triangles would not.
+    /// Emits the mesh's quads as quads and any other triangle as a quad whose last corner repeats (raylib's quad
+    /// pattern): quads keep their texture across texture changes inside one batch, where triangles would not.
     private static void Submit(UiMesh mesh, in DrawItem item, uint textureId, bool flipV, bool snap, int screenHeight)
     {
         var vertices = mesh.Vertices;
@@ -84,7 +115,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend
             Rlgl.SetTexture(textureId);
             for (var i = start; i + 2 < end; i += 3)
             {
-                Emit(vertices[indices[i]], m, tint, flipV, snap, screenHeight);
+                var a = indices[i];
+                // Two triangles a b c, c d a (a quad as meshes add it) go as that one quad: the same two triangles.
+                if (i + 5 < end && indices[i + 1] == a + 1 && indices[i + 2] == a + 2 && indices[i + 3] == a + 2 && indices[i + 4] == a + 3 && indices[i + 5] == a)
+                {
+                    for (var k = 0; k < 4; k++) Emit(vertices[a + k], m, tint, flipV, snap, screenHeight);
+                    i += 3;
+                    continue;
+                }
+                Emit(vertices[a], m, tint, flipV, snap, screenHeight);
                 Emit(vertices[indices[i + 1]], m, tint, flipV, snap, screenHeight);
                 ref readonly var last = ref vertices[indices[i + 2]];
                 Emit(last, m, tint, flipV, snap, screenHeight);

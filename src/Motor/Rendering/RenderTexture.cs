@@ -7,7 +7,12 @@ public sealed class RenderTexture(int width, int height, string name = "") : Tex
     public override bool RowsFromTop => false;
 
     /// Draws into the target between <see cref="Begin"/> and <see cref="End"/> with raylib calls.
-    public void Begin() => RenderTargets.Backend?.Begin(this);
+    public void Begin()
+    {
+        // What is drawn into a target shows on screen only if the screen is drawn again.
+        Core.Engine.Current?.RequestRedraw();
+        RenderTargets.Backend?.Begin(this);
+    }
 
     public void End() => RenderTargets.Backend?.End(this);
 

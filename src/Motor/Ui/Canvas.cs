@@ -34,6 +34,10 @@ public sealed class Canvas : Component
 
     public float ScaleFactor => scaleFactor;
 
+    /// A zoom the user chose over the fitted scale (with <see cref="ScaleWithScreenSize"/>); 1 keeps the fitted
+    /// scale exactly.
+    public float UserScale { get; set; } = 1f;
+
     /// The screen in canvas units.
     public Vector2 CanvasSize => canvasSize;
 
@@ -49,7 +53,7 @@ public sealed class Canvas : Component
     {
         var scale = 1f;
         if (ScaleWithScreenSize && ReferenceResolution.X > 0 && ReferenceResolution.Y > 0)
-            scale = MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
+            scale = MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y) * UserScale;
         if (scale <= 0 || float.IsNaN(scale)) return;
         var size = screen / scale;
         if (scale != scaleFactor)

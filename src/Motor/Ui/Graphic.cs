@@ -41,6 +41,12 @@ public abstract class Graphic : Component
 
     public UiMesh Mesh { get; } = new();
 
+    /// Bumped each time the mesh is rebuilt (a frame with the same versions draws the same pixels).
+    internal int MeshVersion { get; private set; }
+
+    /// Every vertex fully transparent: the mesh draws nothing (a scroll view's clear hit area), though it is still hit.
+    internal bool MeshInvisible { get; private set; }
+
     /// Bounds of the mesh in local units, as of the last rebuild (used to skip what cannot be seen).
     public Rect MeshBounds { get; private set; }
 
@@ -99,6 +105,15 @@ public abstract class Graphic : Component
         for (var i = 0; i < components.Count; i++)
             if (components[i] is MeshEffect effect && effect.Live) effect.ModifyMesh(Mesh);
         MeshBounds = Bounds(Mesh.Vertices);
+        MeshInvisible = Transparent(Mesh.Vertices);
+        MeshVersion++;
+    }
+
+    private static bool Transparent(ReadOnlySpan<UiVertex> vertices)
+    {
+        foreach (ref readonly var v in vertices)
+            if (v.Color.A != 0) return false;
+        return true;
     }
 
     private static Rect Bounds(ReadOnlySpan<UiVertex> vertices)

@@ -61,6 +61,43 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
 
     public void StopMovement() => velocity = Vector2.Zero;
 
+    /// <see cref="ScrollToShow"/> once the target has been placed in a later frame (it may just have been shown,
+    /// or its text changed its size).
+    public void ScrollToShowWhenPlaced(RectTransform target, float margin = 16f)
+    {
+        pendingShow = (target, Tiempo.Frame, margin);
+    }
+
+    private (RectTransform Target, long Frame, float Margin)? pendingShow;
+
+    /// Moves the content the least so that a rectangle inside it shows whole in the view, with a margin (its top
+    /// when it is taller than the view). Uses the last frame's placement.
+    public void ScrollToShow(RectTransform target, float margin = 16f)
+    {
+        if (Content is null) return;
+        var view = ViewRect.CanvasRect;
+        var shown = target.CanvasRect;
+        var move = Vector2.Zero;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            if (axis == 0 ? !Horizontal : !Vertical) continue;
+            float low = view.Min.At(axis) + margin, high = view.Max.At(axis) - margin;
+            float min = shown.Min.At(axis), max = shown.Max.At(axis);
+            // Vertical content reads from the top, horizontal from the left: that edge wins when it cannot all fit.
+            var delta = axis == 1
+                ? (max > high || max - min > high - low ? high - max : min < low ? low - min : 0)
+                : (min < low || max - min > high - low ? low - min : max > high ? high - max : 0);
+            move = move.With(axis, delta);
+        }
+        if (move == Vector2.Zero) return;
+        velocity = Vector2.Zero;
+        UpdateBounds();
+        var position = Content.AnchoredPosition + move;
+        position += CalculateOffset(position - Content.AnchoredPosition);
+        SetContentPosition(position);
+        UpdateBounds();
+    }
+
     public void OnInitializePotentialDrag(PointerEventData eventData) => velocity = Vector2.Zero;
 
     public void OnBeginDrag(PointerEventData eventData)
@@ -114,6 +151,11 @@ public sealed class ScrollView : Component, IInitializePotentialDragHandler, IBe
     protected internal override void LateUpdate()
     {
         if (Content is null) return;
+        if (pendingShow is { } show && (show.Target.Node is not { IsDestroyed: false } || show.Target.Node.PlacedFrame > show.Frame))
+        {
+            pendingShow = null;
+            if (!show.Target.Node.IsDestroyed && show.Target.Node.ActiveInHierarchy) ScrollToShow(show.Target, show.Margin);
+        }
         UpdateBounds();
         var dt = Tiempo.Delta;
         var offset = CalculateOffset(Vector2.Zero);

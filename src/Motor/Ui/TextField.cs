@@ -191,6 +191,12 @@ public sealed class TextField : Selectable, IUpdateSelectedHandler, IBeginDragHa
             lastAnchor = anchor;
             caretGraphic?.SetVerticesDirty();
         }
+        if (IsFocused && caret == anchor && CaretBlinkRate > 0)
+        {
+            // The next blink is a frame of its own while the loop idles.
+            var half = 0.5 / CaretBlinkRate;
+            Engine.RequestFrameAt(Tiempo.RealPrecise + half - (Tiempo.RealPrecise - blinkStart) % half);
+        }
     }
 
     /// Handles one key; false when editing ended.

@@ -38,6 +38,20 @@ public interface IPlatform : IDisposable
     /// Called after drawing; a window presents the frame and waits for the target frame rate.
     void EndFrame();
 
+    /// Called instead of <see cref="EndFrame"/> when the frame would draw what is already on screen: input is read,
+    /// nothing is presented.
+    void EndFrameUndrawn() => EndFrame();
+
+    /// Waits until <paramref name="time"/> (on <see cref="Now"/>'s clock) without spinning; with
+    /// <paramref name="wakeOnInput"/> it returns as soon as input or <see cref="Wake"/> arrives.
+    void WaitUntil(double time, bool wakeOnInput) { }
+
+    /// Ends a <see cref="WaitUntil"/> early; safe from any thread.
+    void Wake() { }
+
+    /// Whether the window was exposed or asked to redraw since the last call.
+    bool TakeRefresh() => false;
+
     /// Asks to capture the next frame after it is drawn, also written as a PNG when a path is given.
     void RequestCapture(string? pngPath);
 

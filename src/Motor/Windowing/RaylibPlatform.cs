@@ -34,6 +34,7 @@ public sealed unsafe class RaylibPlatform : IPlatform, IWindowControl
         OpenWindow(options);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(200, 200);
+        GlfwEvents.Install();
         title = options.Title;
         TargetFrameRate = options.TargetFrameRate;
         RenderTargets.Backend = renderer;
@@ -117,8 +118,9 @@ public sealed unsafe class RaylibPlatform : IPlatform, IWindowControl
         get => targetFrameRate;
         set
         {
+            // Frames are paced by the engine's sleeping wait, not raylib's busy one.
             targetFrameRate = value;
-            Raylib.SetTargetFPS(value);
+            Raylib.SetTargetFPS(0);
         }
     }
 
@@ -131,6 +133,33 @@ public sealed unsafe class RaylibPlatform : IPlatform, IWindowControl
     {
         if (captureRequested) Capture();
         Raylib.EndDrawing();
+    }
+
+    public void EndFrameUndrawn() => Raylib.PollInputEvents();
+
+    public void WaitUntil(double time, bool wakeOnInput)
+    {
+        for (var left = time - Now; left > 0; left = time - Now)
+        {
+            if (!GlfwEvents.Installed)
+            {
+                // Without the window's event wait: sleep in short steps so input is still read soon.
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, 1.0 / 120)));
+                if (wakeOnInput) return;
+                continue;
+            }
+            GlfwEvents.Wait(left);
+            if (wakeOnInput) return;
+        }
+    }
+
+    public void Wake() => GlfwEvents.Wake();
+
+    public bool TakeRefresh()
+    {
+        var refreshed = GlfwEvents.Refreshed || Raylib.IsWindowResized();
+        GlfwEvents.Refreshed = false;
+        return refreshed;
     }
 
     /// Captures the next frame after drawing (and writes it as a PNG when a path is given).
@@ -149,6 +178,7 @@ public sealed unsafe class RaylibPlatform : IPlatform, IWindowControl
         renderer.UnloadAll();
         RenderTargets.Backend = null;
         TextureReleaser.Release = null;
+        GlfwEvents.Uninstall();
         Raylib.CloseWindow();
     }
 

@@ -2,6 +2,7 @@ using Tolvena.App.Inicio;
 using Tolvena.App.Kit;
 using Tolvena.Aula.Producto;
 using Tolvena.Motor.Ui;
+using Tolvena.Motor.Ui.Events;
 using Tolvena.Motor.Ui.Layout;
 
 namespace Tolvena.App;
@@ -15,6 +16,7 @@ public sealed partial class AlumnoMovil
     const string RotuloEntrando = "Entrando a la clase…";
     const string RotuloVerOpciones = "Escribir invitación o datos";
     const string RotuloOcultarOpciones = "Ocultar datos de acceso";
+    public const string SinNavegador = "No se pudo abrir el navegador. Copiamos la dirección de Brimsal: pégala en tu navegador.";
 
     TextField? nombreAlumno, codigoBrimsal, entradaInvitacion, direccion, clave;
     RectTransform? accesoClase, registroBrimsal, opcionesEntrada, accionesClase, actividadesInicio;
@@ -53,6 +55,7 @@ public sealed partial class AlumnoMovil
         nombreAlumno = estilo.Entrada(accesoClase, "Escribe tu nombre", false);
         nombreAlumno.CharacterLimit = 50;
         nombreAlumno.Text = servicios.Almacen.GetString(ClaveNombreAlumno, "");
+        nombreAlumno.OnSubmit.AddListener(_ => EntrarPorLoQueSeVe());
         estilo.Boton(accesoClase, "Usar mi cuenta de Brimsal", EstiloMovil.Superficie, EstiloMovil.Acento, AlternarBrimsal, 46);
         ConstruirRegistroBrimsal(accesoClase);
         botonInvitacion = estilo.Boton(accesoClase, RotuloPegar, EstiloMovil.Primario, EstiloMovil.Fondo,
@@ -95,10 +98,11 @@ public sealed partial class AlumnoMovil
         registroBrimsal = estilo.Tarjeta(padre, "Nombre de Brimsal", EstiloMovil.Superficie, 16, 8);
         estilo.Texto(registroBrimsal, "Entra a Brimsal y genera un código para usar aquí el nombre de tu cuenta.", 20,
             EstiloMovil.Muted, false, TextAnchor.MiddleLeft);
-        estilo.Boton(registroBrimsal, "Obtener código en Brimsal", EstiloMovil.Elevado, EstiloMovil.Acento,
-            () => servicios.AbrirEnlace(PaginaVinculoBrimsal), 46);
+        estilo.Boton(registroBrimsal, "Obtener código en Brimsal", EstiloMovil.Elevado, EstiloMovil.Acento, AbrirPaginaBrimsal, 46);
         codigoBrimsal = estilo.Entrada(registroBrimsal, "Código de Brimsal", true);
         codigoBrimsal.CharacterLimit = 32;
+        codigoBrimsal.OnSubmit.AddListener(_ => EntrarPorLoQueSeVe());
+        registroBrimsal.Node.Add<BackAction>().Run = AlternarBrimsal;
     }
 
     void ConstruirOpcionesEntrada(RectTransform padre)
@@ -118,6 +122,9 @@ public sealed partial class AlumnoMovil
         clave.CharacterLimit = 256;
         botonEntradaManual = estilo.Boton(opcionesEntrada, "Entrar con dirección y clave", EstiloMovil.Elevado, EstiloMovil.Acento,
             () => EntrarAClase(direccion.Text, clave.Text), 55);
+        direccion.OnSubmit.AddListener(_ => EntrarAClase(direccion.Text, clave.Text));
+        clave.OnSubmit.AddListener(_ => EntrarAClase(direccion.Text, clave.Text));
+        opcionesEntrada.Node.Add<BackAction>().Run = AlternarOpciones;
     }
 
     void ConstruirActividades(RectTransform columna)
@@ -136,6 +143,15 @@ public sealed partial class AlumnoMovil
         verBrimsal = !verBrimsal;
         if (!verBrimsal && codigoBrimsal != null) codigoBrimsal.Text = "";
         avisoEntrada = null;
+        ActualizarInicio();
+    }
+
+    /// Opens Brimsal's page for the code; without a browser the address goes to the clipboard and home says so.
+    void AbrirPaginaBrimsal()
+    {
+        if (servicios.AbrirEnlace(PaginaVinculoBrimsal)) return;
+        servicios.Portapapeles.SetText(PaginaVinculoBrimsal);
+        avisoEntrada = SinNavegador;
         ActualizarInicio();
     }
 
@@ -195,12 +211,25 @@ public sealed partial class AlumnoMovil
             detalleClase!.Text = DetalleSinClase;
             mensaje = avisoEntrada;
         }
-        mensaje ??= cliente.Mensaje;
+        // Home speaks of the connection only: an answer's result from another screen is not news here.
+        mensaje ??= cliente.MensajeConexion;
 
         estadoConexion!.Color = AccesoAula ? EstiloMovil.Turquesa : ocupado ? EstiloMovil.Muted : EstiloMovil.Amarillo;
         var texto = !string.IsNullOrWhiteSpace(mensaje) ? mensaje : cliente.AvisoBloqueoAula ?? "";
+        // A new message is brought into view: it may sit below the fold, under the code card.
+        if (texto != estadoConexion.Text && !string.IsNullOrWhiteSpace(texto))
+            estadoConexion.Node.GetInParent<ScrollView>()?.ScrollToShowWhenPlaced(estadoConexion.RectTransform);
         estadoConexion.Text = texto;
         estadoConexion.Node.SetActive(!string.IsNullOrWhiteSpace(texto));
+    }
+
+    /// Enter in the name or code field: joins the way that is showing — the typed invitation, else the address
+    /// and key when the other ways are open, else the invitation on the clipboard.
+    void EntrarPorLoQueSeVe()
+    {
+        if (!verOpciones) EntrarConInvitacion(servicios.Portapapeles.GetText());
+        else if (!string.IsNullOrWhiteSpace(entradaInvitacion?.Text)) EntrarConInvitacion(entradaInvitacion.Text);
+        else EntrarAClase(direccion?.Text ?? "", clave?.Text ?? "");
     }
 
     /// Joins with an invitation text; a text that is not one opens the other ways in with a hint.

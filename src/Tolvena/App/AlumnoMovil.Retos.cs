@@ -6,6 +6,7 @@ using Tolvena.Aula.Registros;
 using Tolvena.Aula.Retos;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Ui;
+using Tolvena.Motor.Ui.Events;
 using Tolvena.Motor.Ui.Layout;
 
 namespace Tolvena.App;
@@ -46,6 +47,11 @@ public sealed partial class AlumnoMovil
         : EsPendiente(reto) ? EstiloMovil.Blanco
         : EstiloMovil.Muted;
 
+    /// How many more answers the challenge takes.
+    public static string LineaIntentos(int restantes) => restantes == 1
+        ? "Puedes responder una sola vez."
+        : string.Format(CultureInfo.InvariantCulture, "Puedes responder hasta {0} veces.", restantes);
+
     bool RetosPermitidos() => AccesoAula && cliente.Estado?.politica?.retos == true;
 
     List<RetoAula> RetosPorNivel()
@@ -80,6 +86,8 @@ public sealed partial class AlumnoMovil
         foreach (var boton in controlesRetos) boton.Interactable = libre;
         if (textoRespuesta == null) return;
         var texto = estadoAntesDeActualizar != null ? "Actualizando retos…" : cliente.Ocupado ? "Un momento…" : mensajeReto ?? "";
+        // A hint that arrived is in the card already ("Pista · …"), not again as the status.
+        if (reto?.pista is { Length: > 0 } pista && texto == pista) texto = "";
         textoRespuesta.Text = texto;
         textoRespuesta.Color = reto != null ? ColorEstadoReto(reto) : EstiloMovil.Acento;
         textoRespuesta.Node.SetActive(!string.IsNullOrWhiteSpace(texto));
@@ -122,6 +130,7 @@ public sealed partial class AlumnoMovil
         controlesRetos.Add(estilo.Boton(navegacionReto, "Volver a la lista", EstiloMovil.Elevado, EstiloMovil.Acento, () => SeleccionarReto(null), 56));
         controlesRetos.Add(estilo.Boton(navegacionReto, "Actualizar", EstiloMovil.Superficie, EstiloMovil.Muted, ActualizarDesdeAula, 56));
 
+        navegacionReto.Node.Add<BackAction>().Run = () => SeleccionarReto(null);
         var tarjeta = estilo.Tarjeta(columna, "Reto actual", EstiloMovil.Superficie, 25, 13);
         var pendiente = EsPendiente(reto);
         var linea = pendiente
@@ -133,9 +142,9 @@ public sealed partial class AlumnoMovil
         estilo.Texto(tarjeta, reto.pregunta ?? "", 27, EstiloMovil.Blanco, false, TextAnchor.MiddleLeft);
         if (pendiente && !string.IsNullOrWhiteSpace(reto.pista))
             estilo.Texto(tarjeta, "Pista · " + reto.pista, 23, EstiloMovil.Amarillo, false, TextAnchor.MiddleLeft);
-        AgregarRespuesta(tarjeta);
-
+        // The status line goes under the controls, so a message never moves the field or button in use.
         if (pendiente) AgregarControlesRespuesta(tarjeta, reto, borrador);
+        AgregarRespuesta(tarjeta);
         if (reto.resuelto && cliente.Estado?.politica?.tienda == true)
             controlesRetos.Add(estilo.Boton(columna, "Ir a la tienda", EstiloMovil.Primario, EstiloMovil.Fondo, () => Mostrar(Pantalla.Tienda), 60));
     }
@@ -143,11 +152,12 @@ public sealed partial class AlumnoMovil
     void AgregarControlesRespuesta(RectTransform tarjeta, RetoAula reto, string borrador)
     {
         var id = reto.id!;
-        estilo.Texto(tarjeta, "Puedes responder una sola vez.", 23, EstiloMovil.Amarillo, true, TextAnchor.MiddleLeft);
+        estilo.Texto(tarjeta, LineaIntentos(reto.intentos_restantes), 23, EstiloMovil.Amarillo, true, TextAnchor.MiddleLeft);
         if (reto.tipo == "corta")
         {
             entradaRespuesta = estilo.Entrada(tarjeta, "Escribe tu respuesta", false);
             entradaRespuesta.Text = borrador;
+            entradaRespuesta.OnSubmit.AddListener(_ => EnviarRespuesta(id));
             controlesRetos.Add(estilo.Boton(tarjeta, "Enviar respuesta", EstiloMovil.Primario, EstiloMovil.Fondo, () => EnviarRespuesta(id), 69));
         }
         else
@@ -161,7 +171,7 @@ public sealed partial class AlumnoMovil
             }
         }
         if (reto.pista_disponible)
-            controlesRetos.Add(estilo.Boton(tarjeta, "Pedir pista", EstiloMovil.Superficie, EstiloMovil.Acento,
+            controlesRetos.Add(estilo.Boton(tarjeta, "Pedir pista", EstiloMovil.Elevado, EstiloMovil.Acento,
                 () => EjecutarReto(() => cliente.PedirPista(id)), 57));
     }
 
@@ -170,13 +180,17 @@ public sealed partial class AlumnoMovil
         var materias = estilo.Tarjeta(padre, "Materias", EstiloMovil.Superficie, 17, 10);
         estilo.Texto(materias, "Elige una materia", 25, EstiloMovil.Blanco, true, TextAnchor.MiddleLeft);
         RectTransform? fila = null;
+        var rotulosMaterias = new List<Label>();
         for (var i = 0; i < MateriaReto.Todas.Count; i++)
         {
             if (i % 4 == 0) fila = EstiloMovil.Fila(materias, "Materias", 8, 58);
             var materia = MateriaReto.Todas[i];
             var boton = BotonDeEleccion(fila!, materia.Etiqueta, materia.Clave == materiaReto, () => { materiaReto = materia.Clave; SeleccionarReto(null); }, 58);
             AjustarRotuloBoton(boton, 21, 5, 4);
+            rotulosMaterias.Add(EstiloMovil.Rotulo(boton));
         }
+        // Every subject at the size the longest name fits, not each at its own.
+        RotulosDeIgualTamano.Igualar(materias.Node, rotulosMaterias, 21);
         estilo.Texto(materias, "Nivel del reto", 22, EstiloMovil.Muted, true, TextAnchor.MiddleLeft);
         var niveles = EstiloMovil.Fila(materias, "Niveles", 6, 51);
         for (var nivel = 1; nivel <= NivelesRetos; nivel++)
@@ -189,7 +203,6 @@ public sealed partial class AlumnoMovil
 
         var lista = estilo.Tarjeta(padre, nombreMateria, EstiloMovil.Superficie, 17, 10);
         estilo.Texto(lista, string.Format(CultureInfo.InvariantCulture, "{0} · Nivel {1}", nombreMateria, nivelReto), 30, EstiloMovil.Blanco, true, TextAnchor.MiddleLeft);
-        AgregarRespuesta(lista);
         if (retos.Count == 0)
             estilo.Texto(lista, "Todavía no hay retos de esta materia en este nivel.", 25, EstiloMovil.Muted, false, TextAnchor.MiddleLeft);
         foreach (var reto in retos)
@@ -201,13 +214,14 @@ public sealed partial class AlumnoMovil
             controlesRetos.Add(boton);
         }
         controlesRetos.Add(estilo.Boton(padre, "Actualizar retos", EstiloMovil.Superficie, EstiloMovil.Muted, ActualizarDesdeAula, 56));
+        AgregarRespuesta(padre);
     }
 
     /// A subject or level button: the current choice in the main colour, the others raised.
     Button BotonDeEleccion(RectTransform fila, string titulo, bool elegido, Action accion, float altura)
     {
-        var boton = estilo.Boton(fila, titulo, elegido ? EstiloMovil.Primario : EstiloMovil.Elevado,
-            elegido ? EstiloMovil.Fondo : EstiloMovil.Blanco, accion, altura);
+        var boton = estilo.Boton(fila, titulo, EstiloMovil.Elevado, EstiloMovil.Blanco, accion, altura);
+        EstiloMovil.Marcar(boton, elegido, EstiloMovil.Elevado);
         controlesRetos.Add(boton);
         return boton;
     }
@@ -277,6 +291,7 @@ public sealed partial class AlumnoMovil
 
     void OlvidarRetos()
     {
+        mensajeReto = null;
         entradaRespuesta = null;
         textoRespuesta = null;
         firmaRetos = null;

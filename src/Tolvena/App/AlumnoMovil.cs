@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tolvena.Actividades.Entregas;
 using Tolvena.Actividades.Tutor;
+using Tolvena.App.Escala;
 using Tolvena.App.Intro;
 using Tolvena.App.Juegos;
 using Tolvena.App.Kit;
@@ -45,6 +46,7 @@ public sealed partial class AlumnoMovil : Component
     RectTransform barraNavegacion = null!;
     RectTransform? vista;
     Node? sistemaEventos;
+    EscalaInterfaz escala = null!;
 
     Pantalla actual = Pantalla.Inicio;
     Rect ultimaZona;
@@ -63,6 +65,7 @@ public sealed partial class AlumnoMovil : Component
     public EstiloMovil Estilo => estilo;
     public Pantalla Actual => actual;
     public RectTransform? Vista => vista;
+    public EscalaInterfaz Escala => escala;
 
     /// Class access: a confirmed connection the teacher has not blocked. Every screen but home needs it.
     public bool AccesoAula => cliente.AccesoAula;
@@ -120,6 +123,8 @@ public sealed partial class AlumnoMovil : Component
         var canvas = Node.Get<Canvas>() ?? Node.Add<Canvas>();
         canvas.ReferenceResolution = new Vector2(MarcoAlumno.AnchoReferencia, MarcoAlumno.AltoReferencia);
         canvas.ScaleWithScreenSize = true;
+        escala = EscalaInterfaz.Montar(Node, canvas, servicios.Almacen);
+        escala.Cambiada += AjustarMarco;
         var lienzo = EstiloMovil.Nodo(RectTransform, "Lienzo del alumno");
         EstiloMovil.Llenar(lienzo, 0);
         lienzoPrincipal = lienzo.Node;
@@ -135,6 +140,7 @@ public sealed partial class AlumnoMovil : Component
             sistemaEventos = new Node("Controles táctiles");
             sistemaEventos.Add<EventSystem>();
         }
+        EventSystem.Current!.FocusRingColor = EstiloMovil.Acento;
 
         zonaSegura = EstiloMovil.Nodo(lienzo, "Zona segura");
         EstiloMovil.Llenar(zonaSegura, 0);
@@ -174,6 +180,10 @@ public sealed partial class AlumnoMovil : Component
         estadoCabecera = estilo.Texto(estado, "Sin conexión", 19, EstiloMovil.Muted, true, TextAnchor.MiddleLeft);
         EstiloMovil.Zona(estadoCabecera.RectTransform, Vector2.Zero, Vector2.One, new Vector2(38, 1), new Vector2(-12, -1));
         estadoCabecera.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        // The longest states ("Acceso pausado", "Reconectando…") shrink a little to stay inside the plate.
+        estadoCabecera.BestFit = true;
+        estadoCabecera.BestFitMinSize = 13;
+        estadoCabecera.BestFitMaxSize = 19;
     }
 
     void PrepararNavegacion()
@@ -187,6 +197,8 @@ public sealed partial class AlumnoMovil : Component
             var destino = (Pantalla)i;
             var boton = estilo.Boton(fila, Secciones[i], EstiloMovil.Superficie, EstiloMovil.Muted,
                 () => Mostrar(destino, null, false, null), 52);
+            // Out of reach, a section's plate melts into the bar and only its faded name stays.
+            boton.Colors = boton.Colors with { Disabled = new Color(1, 1, 1, 0) };
             var rotulo = EstiloMovil.Rotulo(boton);
             rotulo.BestFit = true;
             rotulo.BestFitMinSize = 14;
@@ -216,7 +228,7 @@ public sealed partial class AlumnoMovil : Component
     {
         var (ancho, alto) = (Engine.ScreenWidth, Engine.ScreenHeight);
         if (ancho <= 0 || alto <= 0) return;
-        var marco = MarcoAlumno.Calcular(ancho, alto, Engine.SafeArea.Width, EsPartida(actual));
+        var marco = MarcoAlumno.Calcular(ancho, alto, Engine.SafeArea.Width, EsPartida(actual), escala.Porcentaje / 100f);
         var c = marco.MargenContenido;
         var m = marco.MargenBarras;
         EstiloMovil.Zona(contenido, Vector2.Zero, Vector2.One, new Vector2(c, 81), new Vector2(-c, -74));
@@ -254,6 +266,12 @@ public sealed partial class AlumnoMovil : Component
         EstiloMovil.Llenar(vista, 0);
         ColorearNavegacion();
         Construir(actual, partidaInicial, entrarEnRed, tipoMesa);
+        if (EsPartida(actual))
+        {
+            // A game keeps the arrow keys; Escape leaves it for the games menu.
+            vista.Node.Add<ArrowKeysReserved>();
+            vista.Node.Add<BackAction>().Run = () => Mostrar(Pantalla.Juegos);
+        }
         ActualizarCabecera();
     }
 
@@ -265,6 +283,8 @@ public sealed partial class AlumnoMovil : Component
         OlvidarRetos();
     }
 
+    /// The current section raised in the accent; sections out of reach (no class yet) faded, never brighter
+    /// than the ones that can be used.
     void ColorearNavegacion()
     {
         var elegido = EsPartida(actual) ? (int)Pantalla.Juegos : (int)actual;
@@ -272,7 +292,8 @@ public sealed partial class AlumnoMovil : Component
         {
             var marcado = i == elegido;
             ((Image)navegacion[i].TargetGraphic!).Color = marcado ? EstiloMovil.Elevado : EstiloMovil.Superficie;
-            rotulos[i].Color = marcado ? EstiloMovil.Acento : EstiloMovil.Muted;
+            rotulos[i].Color = marcado ? EstiloMovil.Acento
+                : navegacion[i].Interactable ? EstiloMovil.Muted : EstiloMovil.Muted with { A = 0.45f };
         }
     }
 
@@ -396,16 +417,25 @@ public sealed partial class AlumnoMovil : Component
         return cliente.Estado?.perfil?.id_publico ?? cliente.NombreClase;
     }
 
+    /// The palette colour a connection badge tone names (the badge is the header's; the kit knows only colours).
+    static Color ColorDeTono(TonoInsignia tono) => tono switch
+    {
+        TonoInsignia.Turquesa => EstiloMovil.Turquesa,
+        TonoInsignia.Amarillo => EstiloMovil.Amarillo,
+        _ => EstiloMovil.Muted,
+    };
+
     /// Refreshes the connection badge and enables the navigation beyond home only with class access.
     public void ActualizarCabecera()
     {
         if (estadoCabecera == null || indicadorCabecera == null) return;
         var insignia = InsigniaConexion.De(cliente);
-        var color = EstiloMovil.ColorDe(insignia.Tono);
+        var color = ColorDeTono(insignia.Tono);
         estadoCabecera.Text = insignia.Texto;
         estadoCabecera.Color = color;
         indicadorCabecera.Color = color;
         for (var i = 1; i < navegacion.Length; i++) navegacion[i].Interactable = AccesoAula;
+        ColorearNavegacion();
     }
 
     protected override void OnDestroy()

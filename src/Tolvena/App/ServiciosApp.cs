@@ -21,6 +21,11 @@ public sealed class ServiciosApp : Component
     public IClipboard Portapapeles => Engine.Clipboard;
     public Func<string, bool> AbrirEnlace { get; set; } = UrlOpener.Open;
 
+    /// The services of the shell a node is mounted under. A part mounted outside the shell fails here, plainly,
+    /// instead of running without its pictures, texts or sounds.
+    public static ServiciosApp De(Node nodo) => nodo.GetInParent<ServiciosApp>()
+        ?? throw new InvalidOperationException($"«{nodo.Name}» está montado fuera del armazón de la app: no hay servicios de la app por encima.");
+
     /// The picture at a resource path as a sprite, loaded once per run; none when it is missing.
     public Sprite? Imagen(string ruta)
     {

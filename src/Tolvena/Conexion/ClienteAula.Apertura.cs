@@ -28,7 +28,7 @@ public sealed partial class ClienteAula
         CancelarOperacion();
         LimpiarConexion();
         Ocupado = true;
-        mensajeActividad = "Conectando con el aula…";
+        mensajeActividad = mensajeConexion = "Conectando con el aula…";
         _ = AbrirConexion(destino, claveLimpia, nombre ?? "", codigoBrimsal ?? "", canalPrincipal.Empezar());
         AvisarCambio();
     }
@@ -117,7 +117,7 @@ public sealed partial class ClienteAula
 
     private void TerminarConexion(CancellationToken paso, string mensaje)
     {
-        mensajeActividad = mensaje;
+        mensajeActividad = mensajeConexion = mensaje;
         avisoRed = "";
         CerrarOperacion(paso);
     }

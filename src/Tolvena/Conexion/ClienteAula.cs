@@ -21,6 +21,7 @@ public sealed partial class ClienteAula : Component
     private string? clave;
     private string mensajeActividad = "";
     private string avisoRed = "";
+    private string mensajeConexion = "";
 
     private readonly CanalAula canalPrincipal = new();
     /// The main channel runs a read the student did not start (a submission list or detail).
@@ -53,6 +54,10 @@ public sealed partial class ClienteAula : Component
     public EstadoAula? Estado { get; private set; }
 
     public string Mensaje => avisoRed.Length > 0 ? avisoRed : mensajeActividad;
+
+    /// What the connection itself says now: a network warning, else how the last connecting ended. Unlike
+    /// <see cref="Mensaje"/> it never repeats an answer's or a hint's result from an earlier moment.
+    public string MensajeConexion => avisoRed.Length > 0 ? avisoRed : mensajeConexion;
 
     public string? AvisoBloqueoAula =>
         !Conectado ? "Conéctate al servidor del profesor para usar Tolvena."
@@ -148,7 +153,7 @@ public sealed partial class ClienteAula : Component
         Estado = null;
         LimpiarEntregas();
         LimpiarTutor();
-        mensajeActividad = avisoRed = "";
+        mensajeActividad = avisoRed = mensajeConexion = "";
     }
 
     /// Main channel free, not busy, and the screens told.

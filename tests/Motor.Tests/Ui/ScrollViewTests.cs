@@ -14,30 +14,10 @@ public class ScrollViewTests
     private static (Scene, ScrollView, RectTransform Content, List<Node> Cards) Make(int cards = 5)
     {
         var scene = new Scene();
-        var root = Scene.Place(scene.Canvas, "Lista", 60, 200, 600, 800);
-        var scroll = root.Add<ScrollView>();
-        scroll.MovementType = MovementType.Clamped;
+        var (scroll, content, column) = ScrollArea.Make(scene.Canvas, 60, 200, 600, 800);
         scroll.ScrollSensitivity = 65;
-        var viewport = new Node("Área visible", root);
-        viewport.RectTransform.AnchorMin = Vector2.Zero;
-        viewport.RectTransform.AnchorMax = Vector2.One;
-        viewport.RectTransform.SizeDelta = Vector2.Zero;
-        viewport.Add<Image>().Color = Color.Clear;
-        viewport.Add<RectMask>();
-        var content = new Node("Contenido", viewport).RectTransform;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.SizeDelta = Vector2.Zero;
-        var column = content.Node.Add<VerticalLayoutGroup>();
         column.Spacing = 17;
         column.Padding = Padding.All(25);
-        column.ChildControlWidth = column.ChildControlHeight = true;
-        column.ChildForceExpandWidth = true;
-        column.ChildForceExpandHeight = false;
-        content.Node.Add<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        scroll.Viewport = viewport.RectTransform;
-        scroll.Content = content;
         var list = new List<Node>();
         for (var i = 0; i < cards; i++)
         {

@@ -45,4 +45,39 @@ public class WindowInputTests
         Assert.True(field.IsFocused);
         Assert.Equal("Hol", field.Text);
     }
+
+    private sealed class ClickLog : Component, IPointerClickHandler
+    {
+        public List<int> Counts { get; } = [];
+        public void OnPointerClick(PointerEventData e) => Counts.Add(e.ClickCount);
+    }
+
+    [Fact]
+    public void An_undelayed_click_and_a_fast_double_click_are_never_lost()
+    {
+        const string title = "Tolvena clic";
+        using var engine = Engine.CreateWindowed(new WindowOptions { Title = title, Width = 360, Height = 640 });
+        var canvas = new Node("Lienzo");
+        canvas.Add<Canvas>();
+        new Node("Controles").Add<EventSystem>();
+        var target = Scene.Place(canvas, "Blanco", 100, 900, 520, 120);
+        target.Add<Image>();
+        var log = target.Add<ClickLog>();
+        engine.RunFrames(3);
+
+        // xdotool's click sends the press and the release back to back: both land between two frames.
+        var script = $"search --sync --name '{title}' mousemove --window %1 180 160 sleep 0.2 click 1 sleep 0.6 click --repeat 2 --delay 30 1";
+        using var xdotool = Process.Start(new ProcessStartInfo("sh", ["-c", $"xdotool {script} && sleep 0.3"]) { UseShellExecute = false })!;
+        var deadline = Stopwatch.StartNew();
+        while (!xdotool.HasExited && deadline.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            engine.RunFrame();
+            // Long frames, so every transition arrives inside one.
+            Thread.Sleep(120);
+        }
+        engine.RunFrames(3);
+
+        Assert.Equal(0, xdotool.ExitCode);
+        Assert.Equal([1, 1, 2], log.Counts);
+    }
 }

@@ -9,11 +9,11 @@ public sealed class SalasTests
 {
     private const string Sesion = "00000000000000000000000000000def";
 
-    private static string Vista(string id, string estado = "activa", bool politica = true) =>
+    internal static string Vista(string id, string estado = "activa", bool politica = true) =>
         "{\"partida\":{\"id\":\"" + id + "\",\"estado\":\"" + estado + "\"}"
         + (politica ? ",\"politica\":{\"juegos\":true}" : "") + ",\"perfil\":{\"habilitado\":true}}";
 
-    private static BancoCliente Abrir(ServidorGuionado servidor)
+    internal static BancoCliente Abrir(ServidorGuionado servidor)
     {
         var banco = new BancoCliente();
         banco.Cliente.UsarSesionInstalacion(Sesion);

@@ -7,13 +7,19 @@ namespace Tolvena.Motor.Ui.Events;
 
 /// Pointer and keyboard-focus events: per pointer id hover, press, click, drag (past a settable threshold) and
 /// wheel; the selected element. A hit is the topmost active pointer-target graphic under the pointer, inside its
-/// masks, under canvas groups that block pointer events.
+/// masks, under canvas groups that block pointer events. The keyboard moves the selection on every screen: Tab and
+/// Shift+Tab through the controls in reading order, arrows to the nearest control that way (unless
+/// <see cref="ArrowKeysReserved"/>), Enter or Space press it, Escape runs the topmost <see cref="BackAction"/>;
+/// a ring marks the control the keyboard moved to and its scroll views bring it into view.
 public sealed class EventSystem : Component
 {
     private readonly Dictionary<int, PointerEventData> pointers = [];
     private readonly List<Node> oldChain = [];
     private readonly List<Node> newChain = [];
     private readonly List<int> finished = [];
+    private FocusRing? ring;
+    private bool keyboardFocus;
+    private bool refocus;
 
     [ThreadStatic]
     private static EventSystem? current;
@@ -29,6 +35,12 @@ public sealed class EventSystem : Component
 
     public Node? CurrentSelected { get; private set; }
 
+    /// The focus ring's colour (the app's accent).
+    public Color FocusRingColor { get; set; } = new(0.45f, 0.55f, 1f);
+
+    /// Whether the focus ring shows (the keyboard moved the focus since the last pointer press).
+    public bool FocusRingShown => keyboardFocus && CurrentSelected is not null;
+
     /// A text field has the keyboard: game keys should not read it.
     public bool IsEditingText => CurrentSelected is { } n && n.Get<ITextInputReceiver>() is { IsFocused: true };
 
@@ -42,6 +54,33 @@ public sealed class EventSystem : Component
     protected internal override void OnDisable()
     {
         if (Current == this) Current = null;
+        ring?.Show(null);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (ring is { Node.IsDestroyed: false }) ring.Node.Parent!.Destroy();
+    }
+
+    /// Moves the keyboard focus to a control, scrolls it into view and shows the ring around it.
+    public void Focus(Selectable control)
+    {
+        SetSelected(control.Node);
+        keyboardFocus = true;
+        FocusNavigation.ScrollIntoView(control);
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (!FocusRingShown && ring is null) return;
+        if (FocusRingShown && CurrentSelected!.Get<Selectable>() is { } control && control.Node.OwningCanvas is { } canvas)
+        {
+            ring ??= FocusRing.Create();
+            ring.Color = FocusRingColor;
+            var r = control.RectTransform.CanvasRect;
+            ring.Show(new Rect(r.X * canvas.ScaleFactor, r.Y * canvas.ScaleFactor, r.Width * canvas.ScaleFactor, r.Height * canvas.ScaleFactor));
+        }
+        else ring?.Show(null);
     }
 
     public void SetSelected(Node? node)
@@ -75,20 +114,64 @@ public sealed class EventSystem : Component
 
     internal void Process()
     {
-        if (CurrentSelected is { IsDestroyed: true } || CurrentSelected is { ActiveInHierarchy: false }) SetSelected(null);
+        if (CurrentSelected is { IsDestroyed: true } || CurrentSelected is { ActiveInHierarchy: false })
+        {
+            // A screen rebuilt under the keyboard's focus hands it to its first control.
+            refocus = keyboardFocus;
+            SetSelected(null);
+        }
         var input = Engine.Input;
         foreach (var sample in input.Pointers) ProcessPointer(sample);
         if (input.Wheel != Vector2.Zero) Scroll(input.Wheel);
+        // Keys a text field is editing with stay with it (arrows move its caret, Escape stops editing).
+        var editing = IsEditingText;
         if (CurrentSelected is { } selected)
         {
             Execute<IUpdateSelectedHandler>(selected, null, static (h, _) => h.OnUpdateSelected());
-            if (!IsEditingText && (input.WasPressed(Key.Enter) || input.WasPressed(Key.KeypadEnter) || input.WasPressed(Key.Space)))
+            if (!editing && !IsEditingText && (input.WasPressed(Key.Enter) || input.WasPressed(Key.KeypadEnter) || input.WasPressed(Key.Space)))
                 Execute<ISubmitHandler>(selected, null, static (h, _) => h.OnSubmit());
         }
+        Navigate(input, editing);
         finished.Clear();
         foreach (var (id, p) in pointers)
             if (id >= 0 && !p.IsDown) finished.Add(id);
         foreach (var id in finished) pointers.Remove(id);
+    }
+
+    private void Navigate(InputState input, bool editing)
+    {
+        if (refocus && CurrentSelected is null && input.KeysPressed.Count == 0)
+        {
+            refocus = false;
+            if (FocusNavigation.Step(FocusNavigation.InReadingOrder(Engine), null, false) is { } first) Focus(first);
+            return;
+        }
+        refocus = false;
+        if (input.WasPressed(Key.Tab, out var tab) && !tab.Control && !tab.Alt)
+        {
+            if (FocusNavigation.Step(FocusNavigation.InReadingOrder(Engine), CurrentSelected, tab.Shift) is { } next) Focus(next);
+            return;
+        }
+        if (editing) return;
+        if (input.WasPressed(Key.Escape))
+        {
+            BackAction.RunTopmost();
+            return;
+        }
+        if (ArrowKeysReserved.Any) return;
+        Vector2? direction = input.WasPressed(Key.Up) ? Vector2.UnitY : input.WasPressed(Key.Down) ? -Vector2.UnitY
+            : input.WasPressed(Key.Left) ? -Vector2.UnitX : input.WasPressed(Key.Right) ? Vector2.UnitX : null;
+        if (direction is { } d) Move(d);
+    }
+
+    /// To the nearest control that way, or without a focus in the screen to its first (down, right) or last one.
+    private void Move(Vector2 direction)
+    {
+        var stops = FocusNavigation.InReadingOrder(Engine);
+        var target = CurrentSelected is { } current && stops.Exists(s => s.Control.Node == current)
+            ? FocusNavigation.Nearest(stops, current, direction)
+            : FocusNavigation.Step(stops, null, direction.X < 0 || direction.Y > 0);
+        if (target is not null) Focus(target);
     }
 
     private void Scroll(Vector2 wheel)
@@ -128,6 +211,7 @@ public sealed class EventSystem : Component
         data.UseDragThreshold = true;
         data.PressPosition = data.Position;
         data.PointerPressRaycast = hit;
+        keyboardFocus = refocus = false;
         HandleEnterExit(data, over);
 
         // A press elsewhere than the selected element's handler clears the selection.

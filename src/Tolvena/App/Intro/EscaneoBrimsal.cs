@@ -45,7 +45,7 @@ public sealed class EscaneoBrimsal : Graphic, ILienzoMalla
 
     public bool Preparar()
     {
-        var texto = Node.GetInParent<ServiciosApp>()?.Recursos.LoadText(RecursoVector);
+        var texto = ServiciosApp.De(Node).Recursos.LoadText(RecursoVector);
         if (texto == null) return false;
         dibujo = DatosEscaneo.Leer(texto);
         if (dibujo == null) return false;

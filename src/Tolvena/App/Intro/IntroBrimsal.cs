@@ -2,7 +2,6 @@ using System.Numerics;
 using Tolvena.App.Kit;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Device;
-using Tolvena.Motor.Input;
 using Tolvena.Motor.Ui;
 using Tolvena.Motor.Ui.Events;
 
@@ -56,9 +55,11 @@ public sealed class IntroBrimsal : Component
         rotulo.FontSize = 20;
         rotulo.Bold = false;
         EventSystem.Current?.SetSelected(omitir.Node);
+        // Over every screen, Escape skips the intro before anything under it backs out.
+        capa.Node.Add<BackAction>().Run = Cerrar;
 
         inicio = Tiempo.RealPrecise;
-        melodia = Node.GetInParent<ServiciosApp>()?.Audio.PlayOnce(RecursoMelodia);
+        melodia = ServiciosApp.De(Node).Audio.PlayOnce(RecursoMelodia);
         Animar(0);
     }
 
@@ -66,7 +67,7 @@ public sealed class IntroBrimsal : Component
     {
         // The clock sums frame times in double precision; a microsecond of slack keeps 2.68 s exact.
         var transcurrido = (float)(Tiempo.RealPrecise - inicio);
-        if (transcurrido + 1e-6f >= Duracion || Engine.Input.WasPressed(Key.Escape)) Cerrar();
+        if (transcurrido + 1e-6f >= Duracion) Cerrar();
         else Animar(transcurrido);
     }
 

@@ -8,8 +8,7 @@ public static class MarcaBrimsal
     public static Image Montar(RectTransform zona, bool fondoClaro)
     {
         var imagen = zona.Node.Add<Image>();
-        var servicios = zona.Node.GetInParent<ServiciosApp>();
-        imagen.Sprite = servicios?.Imagen(fondoClaro ? "Tolvena/brimsal_logo_claro" : "Tolvena/brimsal_logo_oscuro");
+        imagen.Sprite = ServiciosApp.De(zona.Node).Imagen(fondoClaro ? "Tolvena/brimsal_logo_claro" : "Tolvena/brimsal_logo_oscuro");
         imagen.PreserveAspect = true;
         imagen.RaycastTarget = false;
         if (imagen.Sprite == null) imagen.Color = imagen.Color with { A = 0 };

@@ -68,14 +68,8 @@ public sealed class JuegosMovil : Component
     {
         practica.Node.SetActive(!enRed);
         red.Node.SetActive(enRed);
-        Marcar(elegirPractica, !enRed);
-        Marcar(elegirRed, enRed);
-    }
-
-    static void Marcar(Button boton, bool marcado)
-    {
-        ((Image)boton.TargetGraphic!).Color = marcado ? EstiloMovil.Primario : EstiloMovil.Superficie;
-        EstiloMovil.Rotulo(boton).Color = marcado ? EstiloMovil.Fondo : EstiloMovil.Blanco;
+        EstiloMovil.Marcar(elegirPractica, !enRed, EstiloMovil.Superficie);
+        EstiloMovil.Marcar(elegirRed, enRed, EstiloMovil.Superficie);
     }
 
     void ActualizarPermisos()

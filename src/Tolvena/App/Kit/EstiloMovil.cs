@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tolvena.Conexion;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Text;
@@ -145,14 +144,6 @@ public sealed class EstiloMovil : IDisposable
     public static string Monedas(int cantidad) =>
         cantidad == 1 ? "1 moneda" : string.Format(CultureInfo.InvariantCulture, "{0} monedas", cantidad);
 
-    /// The palette colour a connection badge tone names.
-    public static Color ColorDe(TonoInsignia tono) => tono switch
-    {
-        TonoInsignia.Turquesa => Turquesa,
-        TonoInsignia.Amarillo => Amarillo,
-        _ => Muted,
-    };
-
     /// Colour s moved toward t by p, each of the four components.
     public static Color Mezclar(Color s, Color t, float p) =>
         new(s.R + (t.R - s.R) * p, s.G + (t.G - s.G) * p, s.B + (t.B - s.B) * p, s.A + (t.A - s.A) * p);
@@ -208,6 +199,14 @@ public sealed class EstiloMovil : IDisposable
     }
 
     /// The label a kit button carries.
+    /// Marks a choice button (a tab, a subject, a level): the current one in the main colour with dark text, the
+    /// others on `sinMarcar` with white text.
+    public static void Marcar(Button boton, bool marcado, Color sinMarcar)
+    {
+        ((Image)boton.TargetGraphic!).Color = marcado ? Primario : sinMarcar;
+        Rotulo(boton).Color = marcado ? Fondo : Blanco;
+    }
+
     public static Label Rotulo(Button boton) => boton.Node.GetInChildren<Label>()!;
 
     public TextField Entrada(RectTransform padre, string ejemplo, bool clave)

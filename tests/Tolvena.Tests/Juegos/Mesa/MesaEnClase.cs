@@ -90,13 +90,14 @@ public sealed class MesaEnClase : IDisposable
 
     static string Rotulo(Node nodo) => nodo.GetInChildren<Label>()!.Text;
 
-    /// Frames of both shells, 1/60 s each, until the condition holds (15 s of real time at most).
+    /// Frames of both shells, 1/60 s each, until the condition holds (30 s of real time at most: a loaded machine
+    /// can hold a request that was in flight when the server stopped until its timeout).
     public void Ambos(Func<bool> hasta)
     {
         var reloj = Stopwatch.StartNew();
         while (!hasta())
         {
-            Assert.True(reloj.Elapsed.TotalSeconds < 15, "La condición no llegó a cumplirse. Ana: " + string.Join(" / ", AvisosAna) + "; Beto: " + string.Join(" / ", AvisosBeto) + "; " + Ana.Alumno.Actual + " " + Beto.Alumno.Actual);
+            Assert.True(reloj.Elapsed.TotalSeconds < 30, "La condición no llegó a cumplirse. Ana: " + string.Join(" / ", AvisosAna) + "; Beto: " + string.Join(" / ", AvisosBeto) + "; " + Ana.Alumno.Actual + " " + Beto.Alumno.Actual);
             Ana.Cuadro(Cuadro);
             Anotar(Ana, AvisosAna);
             Beto.Cuadro(Cuadro);

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Microsoft.Extensions.DependencyInjection;
+using Tolvena.App;
+using Tolvena.Motor.Core;
+using Tolvena.Motor.Input;
+using Tolvena.Motor.Ui;
+using Tolvena.Profesor.Http;
+using Tolvena.Profesor.Retos;
+
+namespace Tolvena.Bench.App;
+
+/// A long challenge list, headless at 720 × 1280: how long the frame that builds a list of 500 challenges takes,
+/// and what a steady frame costs with it next to a short list.
+public sealed class RetosLargosHarness : IHarness
+{
+    const int Retos = 500;
+    const int Cuadros = 1000;
+    const double Cuadro = 1.0 / 60;
+
+    public string Name => "retos-largos";
+
+    public async Task<int> RunAsync(string[] args)
+    {
+        await using var clase = await ClaseDeBanco.Iniciar();
+        var editor = clase.Servicio<EditorRetos>();
+        for (var i = 0; i < Retos; i++)
+            editor.Crear(new CamposJson(JsonSerializer.SerializeToElement(new Dictionary<string, object?>
+            {
+                ["area"] = "algoritmos", ["nivel"] = 1, ["titulo"] = $"Reto largo {i + 1}", ["pregunta"] = "¿2 + 2?", ["tipo"] = "corta",
+                ["correcta"] = "4", ["pista"] = "", ["categoria"] = "", ["puntos"] = 1, ["monedas"] = 1, ["experiencia"] = 0, ["intentos"] = 1, ["diario"] = false,
+            })));
+
+        using var motor = Engine.CreateHeadless(720, 1280);
+        using var banco = new AlumnoDeBanco(motor);
+        motor.RunFrame(Cuadro);
+        motor.FakeInput!.Press(Key.Escape);
+        motor.RunFrame(Cuadro);
+        clase.Entrar(motor, banco.Alumno, "Banco largos");
+        banco.Alumno.Mostrar(Pantalla.Retos);
+        for (var i = 0; i < 60; i++) motor.RunFrame(Cuadro);
+
+        var corta = Medir(motor);
+        var construcciones = new List<double>();
+        for (var vez = 0; vez < 5; vez++)
+        {
+            Tocar(motor, "Matemáticas");
+            construcciones.Add(Tocar(motor, "Algoritmos"));
+        }
+        var larga = Medir(motor);
+        Console.WriteLine($"Lista de {Retos} retos (headless 720 × 1280):");
+        Console.WriteLine("  " + Percentiles.Report("cuadro que construye la lista (toque en la materia)", construcciones, "ms"));
+        Console.WriteLine("  " + Percentiles.Report("cuadro quieto con la lista corta", corta, "ms"));
+        Console.WriteLine("  " + Percentiles.Report("cuadro quieto con la lista larga", larga, "ms"));
+        Console.WriteLine($"  Diferencia de medianas: {Percentiles.Of(larga, 0.5) - Percentiles.Of(corta, 0.5):0.###} ms por cuadro");
+        return 0;
+    }
+
+    static List<double> Medir(Engine motor)
+    {
+        var tiempos = new List<double>(Cuadros);
+        for (var i = 0; i < Cuadros; i++)
+        {
+            motor.RunFrame(Cuadro);
+            tiempos.Add(motor.LastFrame.CpuMilliseconds);
+        }
+        return tiempos;
+    }
+
+    /// Taps a subject button; the milliseconds of the frame that handles the tap and of the frame after it.
+    static double Tocar(Engine motor, string materia)
+    {
+        var boton = Buscar(motor.Roots, materia) ?? throw new InvalidOperationException($"No se ve «{materia}».");
+        var punto = motor.ScreenPointOf(boton);
+        motor.FakeInput!.PointerDown(punto);
+        motor.FakeInput.PointerUp(punto);
+        var reloj = Stopwatch.StartNew();
+        motor.RunFrame(Cuadro);
+        motor.RunFrame(Cuadro);
+        return reloj.Elapsed.TotalMilliseconds;
+    }
+
+    static Node? Buscar(IEnumerable<Node> nodos, string nombre)
+    {
+        foreach (var nodo in nodos)
+        {
+            if (!nodo.ActiveInHierarchy) continue;
+            if (nodo.Name == nombre && nodo.Get<Button>() is not null) return nodo;
+            if (Buscar(nodo.Children, nombre) is { } hallado) return hallado;
+        }
+        return null;
+    }
+}

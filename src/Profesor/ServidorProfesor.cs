@@ -76,6 +76,7 @@ public static class ServidorProfesor
         {
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = CuerpoMaximo;
+            LimitesSolicitud.Ajustar(k.Limits);
         });
 
         constructor.Services
@@ -99,6 +100,7 @@ public static class ServidorProfesor
 
         var app = constructor.Build();
         app.UseMiddleware<ManejoErrores>();
+        app.UseMiddleware<LimitesSolicitud>();
         app.UseRateLimiter();
         app.MapClaseAula();
         app.MapEstadoAula();

@@ -19,9 +19,14 @@ public sealed class ConexionHttp : IDisposable
 
     private ConexionHttp(Socket socket) => this.socket = socket;
 
-    public static async Task<ConexionHttp> Abrir(IPEndPoint destino)
+    /// Body length of the last reply.
+    public int UltimoLargo { get; private set; }
+
+    /// <param name="origen">The local address to send from (a student's own device); none lets the system choose.</param>
+    public static async Task<ConexionHttp> Abrir(IPEndPoint destino, IPAddress? origen = null)
     {
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        if (origen is not null) socket.Bind(new IPEndPoint(origen, 0));
         await socket.ConnectAsync(destino);
         return new ConexionHttp(socket);
     }
@@ -37,6 +42,7 @@ public sealed class ConexionHttp : IDisposable
         int cabecera;
         while ((cabecera = buffer.AsSpan(inicio, fin - inicio).IndexOf(FinCabecera)) < 0) await Llenar();
         var (codigo, largo) = Leer(buffer.AsSpan(inicio, cabecera));
+        UltimoLargo = largo;
         var total = cabecera + FinCabecera.Length + largo;
         while (fin - inicio < total) await Llenar();
         inicio += total;

@@ -5,18 +5,16 @@ using Microsoft.Extensions.Logging;
 
 namespace Tolvena.Bench.Profesor;
 
-/// The machine's ceiling for comparison: Kestrel answering a fixed 14 KB JSON body from memory.
+/// The machine's ceiling for comparison: Kestrel answering a fixed JSON body of a given size from memory.
 public static class LimiteKestrel
 {
-    public const int Tamano = 14 * 1024;
-
-    public static async Task<WebApplication> Iniciar()
+    public static async Task<WebApplication> Iniciar(int tamano)
     {
         var constructor = WebApplication.CreateSlimBuilder();
         constructor.Logging.ClearProviders();
         constructor.WebHost.UseUrls("http://127.0.0.1:0");
         var app = constructor.Build();
-        var cuerpo = Cuerpo();
+        var cuerpo = Cuerpo(tamano);
         app.MapGet("/fijo", (HttpContext contexto) =>
         {
             contexto.Response.ContentType = "application/json; charset=utf-8";
@@ -27,9 +25,9 @@ public static class LimiteKestrel
         return app;
     }
 
-    private static byte[] Cuerpo()
+    private static byte[] Cuerpo(int tamano)
     {
-        var relleno = new string('x', Tamano - "{\"relleno\":\"\"}".Length);
+        var relleno = new string('x', Math.Max(0, tamano - "{\"relleno\":\"\"}".Length));
         return System.Text.Encoding.UTF8.GetBytes($"{{\"relleno\":\"{relleno}\"}}");
     }
 }

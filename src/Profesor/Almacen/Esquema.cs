@@ -1,5 +1,6 @@
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Tolvena.Profesor.Clase;
 using Tolvena.Profesor.Comun;
 
 namespace Tolvena.Profesor.Almacen;
@@ -13,6 +14,7 @@ public static class Esquema
     static readonly (string Tabla, string Columna, string Definicion)[] Agregadas =
     [
         ("articulos", "retirado", "INTEGER NOT NULL DEFAULT 0"),
+        .. Ajuste.Todos.Select(a => ("clase", a.Clave, $"INTEGER NOT NULL DEFAULT {a.Defecto}")),
     ];
 
     /// Creates what is missing: the tables, then any column an older file lacks.

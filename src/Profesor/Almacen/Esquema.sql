@@ -21,6 +21,8 @@ CREATE TABLE IF NOT EXISTS clase (
     animaciones     INTEGER NOT NULL DEFAULT 1,
     tienda          INTEGER NOT NULL DEFAULT 1
 );
+-- The teacher's numeric limits (daily game coins, submissions per activity, megabytes per student) are
+-- columns of this table too, added with their defaults from the limits' table in Esquema.cs.
 
 -- The teacher's console password, as PBKDF2 text (never the password itself).
 CREATE TABLE IF NOT EXISTS profesor (

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Estado;
+using Tolvena.Profesor.Http;
 
 namespace Tolvena.Profesor.Clase;
 
@@ -27,7 +28,8 @@ public sealed class RepositorioClase(BaseDatos baseDatos, CacheEstado cache)
     public static DatosClase Leer(SqliteConnection conexion, SqliteTransaction? transaccion) =>
         conexion.Fila("SELECT * FROM clase WHERE fila = 'aula'", l => new DatosClase(
             l.Texto("id"), l.Texto("nombre"), l.Texto("clave"), l.Logico("abierta"),
-            Interruptor.Todos.ToDictionary(i => i.Clave, i => l.Logico(i.Clave))), transaccion)
+            Interruptor.Todos.ToDictionary(i => i.Clave, i => l.Logico(i.Clave)),
+            Ajuste.Todos.ToDictionary(a => a.Clave, a => l.Entero(a.Clave))), transaccion)
         ?? throw new InvalidOperationException("La base de datos no tiene clase.");
 
     public void Abrir(bool abierta) => Cambio((c, t) =>
@@ -40,6 +42,18 @@ public sealed class RepositorioClase(BaseDatos baseDatos, CacheEstado cache)
         var interruptor = Interruptor.Buscar(clave);
         if (interruptor is null) return false;
         Cambio((c, t) => c.Ejecutar($"UPDATE clase SET {interruptor.Clave} = $v", t, ("$v", valor)));
+        return true;
+    }
+
+    /// Sets one numeric limit within its range; false for a key that is not a limit.
+    public bool Ajustar(string clave, int valor)
+    {
+        // As with the switches, the column name comes from the fixed table of limits.
+        var ajuste = Ajuste.Buscar(clave);
+        if (ajuste is null) return false;
+        if (valor < ajuste.Minimo || valor > ajuste.Maximo)
+            throw ErrorHttp.Solicitud($"«{ajuste.Etiqueta}» debe estar entre {ajuste.Minimo} y {ajuste.Maximo}.");
+        Cambio((c, t) => c.Ejecutar($"UPDATE clase SET {ajuste.Clave} = $v", t, ("$v", valor)));
         return true;
     }
 

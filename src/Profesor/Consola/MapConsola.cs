@@ -62,6 +62,12 @@ public static class MapConsola
             if (!clase.Cambiar(campos.Texto("clave"), campos.Logico("valor"))) throw ErrorHttp.Solicitud("Ese interruptor no existe.");
             return Results.NoContent();
         });
+        api.MapPost("/ajuste", async (HttpContext contexto, RepositorioClase clase) =>
+        {
+            var campos = await CamposJson.Leer(contexto.Request);
+            if (!clase.Ajustar(campos.Texto("clave"), campos.Entero("valor"))) throw ErrorHttp.Solicitud("Ese límite no existe.");
+            return Results.NoContent();
+        });
         api.MapPost("/alumnos/{id}/habilitado", async (string id, HttpContext contexto, GestionAlumnos alumnos) =>
         {
             alumnos.Habilitar(id, (await CamposJson.Leer(contexto.Request)).Logico("habilitado"));

@@ -16,13 +16,15 @@ public sealed class PanelConsola(BaseDatos baseDatos, RepositorioClase clase, Pr
     /// `DiscoLibre`: bytes free where the class's data lives (none when unknown); the page warns when it runs low.
     public sealed record Vista(
         VistaClase Clase, string Invitacion, string Direccion, long? DiscoLibre, long DiscoAviso,
-        IReadOnlyList<VistaInterruptor> Politica, IReadOnlyList<VistaAlumno> Alumnos, IReadOnlyList<VistaReto> Retos,
+        IReadOnlyList<VistaInterruptor> Politica, IReadOnlyList<VistaAjuste> Ajustes, IReadOnlyList<VistaAlumno> Alumnos, IReadOnlyList<VistaReto> Retos,
         IReadOnlyList<Articulo> Articulos, IReadOnlyDictionary<string, int> Duenos, IReadOnlyList<ColorPliva> Colores,
         IReadOnlyList<MateriaReto> Materias);
 
     public sealed record VistaClase(string Id, string Nombre, string Clave, bool Abierta);
 
     public sealed record VistaInterruptor(string Clave, string Etiqueta, bool Valor);
+
+    public sealed record VistaAjuste(string Clave, string Etiqueta, int Valor, int Minimo, int Maximo);
 
     public sealed record VistaAlumno(string Id, string Alias, bool Conectado, bool Habilitado, int Nivel, int Monedas, int Puntos);
 
@@ -38,6 +40,7 @@ public sealed class PanelConsola(BaseDatos baseDatos, RepositorioClase clase, Pr
             DiscoLleno.Libre(opciones.CarpetaDatos),
             DiscoLleno.Aviso,
             Interruptor.Todos.Select(i => new VistaInterruptor(i.Clave, i.Etiqueta, datos.Permite(i.Clave))).ToList(),
+            Ajuste.Todos.Select(a => new VistaAjuste(a.Clave, a.Etiqueta, datos.Valor(a), a.Minimo, a.Maximo)).ToList(),
             RepositorioAlumnos.Todos(c)
                 .Select(a => new VistaAlumno(a.IdPublico, a.Alias, presencia.Conectado(a.Sesion), a.Habilitado, a.Nivel, a.Monedas, a.Puntos))
                 .ToList(),

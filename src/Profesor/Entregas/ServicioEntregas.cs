@@ -3,6 +3,7 @@ using Tolvena.Aula.Entregas;
 using Tolvena.Aula.Json;
 using Tolvena.Aula.Registros.Entregas;
 using Tolvena.Profesor.Almacen;
+using Tolvena.Profesor.Clase;
 using Tolvena.Profesor.Comun;
 using Tolvena.Profesor.Alumnos;
 using Tolvena.Profesor.Entregas.Analisis;
@@ -13,7 +14,7 @@ namespace Tolvena.Profesor.Entregas;
 /// The class activity and its submissions: students hand in files and read their reviews; the
 /// teacher opens, reviews and returns them. The student is always the session's, never a field
 /// of the request.
-public sealed class ServicioEntregas(BaseDatos baseDatos, ArchivosEntregas archivos, TimeProvider reloj)
+public sealed class ServicioEntregas(BaseDatos baseDatos, ArchivosEntregas archivos, RepositorioClase clase, TimeProvider reloj)
 {
     public const string Interruptor = "entregas";
     public const string Desactivadas = "El profesor tiene desactivadas las entregas en este momento.";
@@ -59,6 +60,12 @@ public sealed class ServicioEntregas(BaseDatos baseDatos, ArchivosEntregas archi
         if (previa is not null) return (previa.ComoDetalle(), false);
 
         var archivo = ComprobacionArchivo.Revisar(cuerpo.TextoOpcional("nombre"), cuerpo.TextoOpcional("contenido_base64"));
+        // Checked before the file is written, and again as it is recorded (two uploads at once may both pass here).
+        baseDatos.Leer(c =>
+        {
+            CuotaEntregas.Exigir(c, null, clase.Actual, sesion, actividad ?? "", archivo.Contenido.Length);
+            return true;
+        });
         var lenguaje = Lenguaje(archivo.Tipo, cuerpo.TextoOpcional("lenguaje"));
         var respuestas = Respuestas(archivo.Tipo, cuerpo.TextoOpcional("formato_revision"));
         var nueva = new Entrega(
@@ -75,6 +82,7 @@ public sealed class ServicioEntregas(BaseDatos baseDatos, ArchivosEntregas archi
             {
                 // A retry that overtook this request stored first: keep its submission.
                 if (RepositorioEntregas.BuscarSolicitud(c, t, sesion, solicitudId) is { } otra) return otra;
+                CuotaEntregas.Exigir(c, t, clase.Actual, sesion, nueva.Actividad, nueva.Tamano);
                 RepositorioEntregas.Crear(c, t, nueva);
                 return nueva;
             });

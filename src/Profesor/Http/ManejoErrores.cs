@@ -1,7 +1,8 @@
 namespace Tolvena.Profesor.Http;
 
 /// Turns every failure of a request into a Spanish error object: refusals with their own code,
-/// bodies the server will not read with 413 or 400, a full disk with 507, and anything unexpected with 500 and a
+/// bodies the server will not read with 413 or 400, a body that arrives too slowly with 408, an address or headers
+/// over the limits with 414 or 431, a full disk with 507, and anything unexpected with 500 and a
 /// plain message (the exception goes to the log without the request's headers, never to the reply).
 public sealed class ManejoErrores(RequestDelegate siguiente, ILogger<ManejoErrores> registro, OpcionesProfesor opciones)
 {
@@ -19,10 +20,15 @@ public sealed class ManejoErrores(RequestDelegate siguiente, ILogger<ManejoError
         }
         catch (BadHttpRequestException error)
         {
-            var codigo = error.StatusCode == StatusCodes.Status413PayloadTooLarge
-                ? StatusCodes.Status413PayloadTooLarge : StatusCodes.Status400BadRequest;
-            await Responder(contexto, codigo, codigo == StatusCodes.Status413PayloadTooLarge
-                ? CuerpoJson.Demasiado : "La solicitud no se pudo leer.");
+            var (codigo, mensaje) = error.StatusCode switch
+            {
+                StatusCodes.Status413PayloadTooLarge => (error.StatusCode, CuerpoJson.Demasiado),
+                StatusCodes.Status408RequestTimeout => (error.StatusCode, LimitesSolicitud.Tardia),
+                StatusCodes.Status414UriTooLong => (error.StatusCode, LimitesSolicitud.DireccionLarga),
+                StatusCodes.Status431RequestHeaderFieldsTooLarge => (error.StatusCode, LimitesSolicitud.CabecerasGrandes),
+                _ => (StatusCodes.Status400BadRequest, "La solicitud no se pudo leer."),
+            };
+            await Responder(contexto, codigo, mensaje);
         }
         catch (Exception error) when (DiscoLleno.Es(error) || DiscoLleno.Probable(error, opciones.CarpetaDatos))
         {

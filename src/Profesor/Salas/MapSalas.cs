@@ -20,6 +20,7 @@ public static class MapSalas
     public static IServiceCollection AddSalas(this IServiceCollection servicios) => servicios
         .AddSingleton<OpcionesSalas>()
         .AddSingleton<SalasAula>()
+        .AddSingleton<PremiosSalas>()
         .AddSingleton<FabricaSalas>()
         .AddSingleton<VistasSalas>()
         .AddSingleton<RelojSalas>()

@@ -7,11 +7,12 @@ namespace Tolvena.Profesor.Salas;
 
 /// The one background clock of every room: fixed steps at <see cref="Hz"/>, caught up from real
 /// time (a stall drops its backlog rather than racing). Every quarter second it reads the teacher's
-/// pause, every second it closes rooms their players walked away from and drops expired ones;
+/// pause, every second it closes rooms their players walked away from, sets finished ones apart
+/// for their players only and drops expired ones;
 /// finished matches are stored and paid as they end.
 /// With <see cref="Manual"/> set, only <see cref="Avanzar"/> moves the clock (tests step it by hand).
 public sealed class RelojSalas(SalasAula salas, BaseDatos baseDatos, RepositorioClase clase, Presencia presencia,
-    OpcionesSalas opciones, TimeProvider reloj, ILogger<RelojSalas> registro) : BackgroundService
+    PremiosSalas premios, TimeProvider reloj, ILogger<RelojSalas> registro) : BackgroundService
 {
     public const int Hz = 60;
     public const double Paso = 1.0 / Hz;
@@ -76,6 +77,7 @@ public sealed class RelojSalas(SalasAula salas, BaseDatos baseDatos, Repositorio
             if (n % Hz == 0)
             {
                 Anotar(salas.CerrarAusentes(ahora, presencia.Conectado));
+                salas.Apartar(ahora);
                 salas.Caducar(ahora);
             }
         }
@@ -84,7 +86,7 @@ public sealed class RelojSalas(SalasAula salas, BaseDatos baseDatos, Repositorio
     private void Anotar(List<Sala> terminadas)
     {
         foreach (var sala in terminadas)
-            baseDatos.Escribir((c, t) => PremiosSalas.Anotar(c, t, sala, opciones.PremioGanador));
+            baseDatos.Escribir((c, t) => premios.Anotar(c, t, sala));
     }
 
     private void LeerPausa()

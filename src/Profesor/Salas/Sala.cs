@@ -28,6 +28,9 @@ public abstract class Sala(string id, string tipo)
     /// The match ended because a player left: the other is the winner, nobody is paid.
     public bool Abandonada { get; private set; }
 
+    /// When the second player sat down and the match began.
+    public DateTimeOffset? EmpezadaEn { get; private set; }
+
     public DateTimeOffset? TerminadaEn { get; private set; }
 
     public int Participantes => (asientos[0] is null ? 0 : 1) + (asientos[1] is null ? 0 : 1);
@@ -38,9 +41,12 @@ public abstract class Sala(string id, string tipo)
     public int AsientoDe(string sesion) =>
         asientos[0]?.Sesion == sesion ? 0 : asientos[1]?.Sesion == sesion ? 1 : -1;
 
+    /// Finished a while ago: only its players still see it.
+    public bool Apartada { get; set; }
+
     /// Every room is listed to the whole class (so a shared code can be found and told apart as open,
-    /// running or over) except to a player who left it.
-    public bool VisiblePara(string sesion) => !retirados.Contains(sesion);
+    /// running or over) except to a player who left it, and once set apart, to anyone but its players.
+    public bool VisiblePara(string sesion) => !retirados.Contains(sesion) && (!Apartada || AsientoDe(sesion) >= 0);
 
     /// Seats the creator in seat 0.
     public void Crear(Asiento creador, DateTimeOffset ahora)
@@ -54,6 +60,7 @@ public abstract class Sala(string id, string tipo)
     {
         asientos[1] = rival;
         VistaEn = ahora;
+        EmpezadaEn = ahora;
         Estado = EstadoSala.Activa;
         Empezar();
     }

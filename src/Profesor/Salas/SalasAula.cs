@@ -173,6 +173,23 @@ public sealed class SalasAula(CacheEstado cache, OpcionesSalas opciones)
         return cerradas;
     }
 
+    /// Takes the rooms finished longer ago than the classmates' time out of every state but their players',
+    /// so that a busy lesson's finished matches do not swell everyone's state.
+    public void Apartar(DateTimeOffset ahora)
+    {
+        bool cambio = false;
+        foreach (var sala in lista)
+        {
+            lock (sala.Cerrojo)
+            {
+                if (sala.Apartada || sala.TerminadaEn is not { } fin || ahora - fin < opciones.VistaAjena) continue;
+                sala.Apartada = true;
+                cambio = true;
+            }
+        }
+        if (cambio) cache.InvalidarClase();
+    }
+
     /// Drops the rooms finished longer ago than the expiry time.
     public void Caducar(DateTimeOffset ahora)
     {

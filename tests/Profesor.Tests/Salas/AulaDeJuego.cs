@@ -1,4 +1,5 @@
 using Profesor.Tests.Apoyo;
+using Tolvena.Aula.Combate;
 using Tolvena.Aula.Json;
 using Tolvena.Aula.Registros.Acciones;
 using Tolvena.Aula.Registros.Juegos;
@@ -16,6 +17,8 @@ public sealed class AulaDeJuego : IAsyncDisposable
         Reloj = servidor.Servicio<RelojSalas>();
         Reloj.Manual = true;
         Opciones = servidor.Servicio<OpcionesSalas>();
+        // The hand-stepped clock plays a match in no real time: the shortest match still pays here.
+        Opciones.DuracionMinima = TimeSpan.Zero;
         Ana = servidor.Alumno();
         Beto = servidor.Alumno();
         Carla = servidor.Alumno();
@@ -28,9 +31,9 @@ public sealed class AulaDeJuego : IAsyncDisposable
     public AlumnoDePrueba Beto { get; }
     public AlumnoDePrueba Carla { get; }
 
-    public static async Task<AulaDeJuego> Abrir()
+    public static async Task<AulaDeJuego> Abrir(TimeProvider? reloj = null)
     {
-        var aula = new AulaDeJuego(await ServidorDePrueba.Iniciar(demo: false));
+        var aula = new AulaDeJuego(await ServidorDePrueba.Iniciar(demo: false, reloj: reloj));
         await aula.Ana.Registrar("Ana");
         await aula.Beto.Registrar("Beto");
         await aula.Carla.Registrar("Carla");
@@ -58,6 +61,27 @@ public sealed class AulaDeJuego : IAsyncDisposable
         Assert.Equal(("activa", 2, true, 0), (propia.estado, propia.participantes, propia.unido, propia.jugador_local));
         Assert.Equal(("activa", 2, true, 1), (ajena.estado, ajena.participantes, ajena.unido, ajena.jugador_local));
         return id;
+    }
+
+    /// Plays the running classic duel <paramref name="id"/> to its end, won by Ana: her fast strike interrupts
+    /// the rival's strong one.
+    public async Task GanaAna(string id, AlumnoDePrueba rival)
+    {
+        var duelo = (await Partida(Ana, id)).combate!;
+        for (int ronda = 0; duelo.fase == "jugando"; ronda++)
+        {
+            Assert.True(ronda < 40, "El duelo no termina.");
+            await Jugar(Ana, id, duelo.turno_id!, MotorCombateLocal.PuedeUsar(duelo, 0, "rapido") ? "rapido" : "bloqueo");
+            await Jugar(rival, id, duelo.turno_id!, MotorCombateLocal.PuedeUsar(duelo, 1, "fuerte") ? "fuerte" : "bloqueo");
+            duelo = (await Partida(Ana, id)).combate!;
+        }
+        Assert.Equal(0, duelo.ganador);
+    }
+
+    private static async Task Jugar(AlumnoDePrueba alumno, string id, string turno, string movimiento)
+    {
+        var respuesta = await alumno.Accion(new AccionMovimientoDuelo { accion = "jugar_duelo", partida_id = id, turno_id = turno, movimiento = movimiento });
+        Assert.True(respuesta.Codigo == System.Net.HttpStatusCode.OK, respuesta.Cuerpo);
     }
 
     public static Accion Crear(string tipo) => new AccionCrearPartida { accion = "crear_partida", tipo = tipo };

@@ -4,7 +4,7 @@ using Tolvena.Profesor.Salas.Combate;
 namespace Tolvena.Profesor.Salas.Acciones;
 
 /// "jugar_duelo": a player's move for the current combat turn.
-public sealed class JugarDuelo(SalasAula salas, OpcionesSalas opciones, TimeProvider reloj) : IAccionAula
+public sealed class JugarDuelo(SalasAula salas, PremiosSalas premios, TimeProvider reloj) : IAccionAula
 {
     public string Nombre => "jugar_duelo";
 
@@ -24,7 +24,7 @@ public sealed class JugarDuelo(SalasAula salas, OpcionesSalas opciones, TimeProv
                 : sala.Duelo.ronda != ronda ? $"Ronda {ronda} resuelta."
                 : "Movimiento elegido. Espera a tu rival.";
         }
-        if (sala.Terminada) PremiosSalas.Anotar(contexto.Conexion, contexto.Transaccion, sala, opciones.PremioGanador);
+        if (sala.Terminada) premios.Anotar(contexto.Conexion, contexto.Transaccion, sala);
         return new ResultadoAccion(mensaje) { PartidaId = sala.Id, CambiaClase = true };
     }
 }

@@ -3,7 +3,7 @@ using Tolvena.Profesor.Acciones;
 namespace Tolvena.Profesor.Salas.Acciones;
 
 /// "salir_partida": leaves a room. Leaving an unfinished match ends it for the other player.
-public sealed class SalirPartida(SalasAula salas, OpcionesSalas opciones, TimeProvider reloj) : IAccionAula
+public sealed class SalirPartida(SalasAula salas, PremiosSalas premios, TimeProvider reloj) : IAccionAula
 {
     public string Nombre => "salir_partida";
 
@@ -12,7 +12,7 @@ public sealed class SalirPartida(SalasAula salas, OpcionesSalas opciones, TimePr
         var sala = salas.Exigir(contexto.Cuerpo.Texto("partida_id"));
         bool enCurso = !sala.Terminada;
         salas.Salir(sala, contexto.AlumnoRegistrado.Sesion, reloj.GetUtcNow());
-        if (enCurso) PremiosSalas.Anotar(contexto.Conexion, contexto.Transaccion, sala, opciones.PremioGanador);
+        if (enCurso) premios.Anotar(contexto.Conexion, contexto.Transaccion, sala);
         return new ResultadoAccion("Saliste de la partida.") { CambiaClase = true };
     }
 }

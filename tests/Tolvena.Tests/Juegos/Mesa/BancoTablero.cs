@@ -1,3 +1,4 @@
+using Tolvena.Motor.Ui.Events;
 using System.Numerics;
 using Tolvena.App.Kit;
 using Tolvena.Aula.Mesa;
@@ -16,6 +17,8 @@ public sealed class BancoTablero : IDisposable
         Banco = new BancoAlumno(ancho, alto);
         var zona = EstiloMovil.Nodo(Banco.Alumno.Vista!, "Prueba de tablero");
         EstiloMovil.Llenar(zona, 0);
+        // As on a game screen, the arrow keys belong to the board, not to the keyboard focus.
+        zona.Node.Add<ArrowKeysReserved>();
         Tablero = TableroMesa.Montar(zona, null, ModoMesa.Buscar(tipo)!, Banco.Alumno.Estilo, Objetivos.Add);
         Banco.Cuadro();
     }

@@ -108,10 +108,10 @@ public class MesaVentanaTests
         var antes = tablero.Mazo(1);
         var (_, arriba) = Pixel(motor, tablero, antes);
         x.Ejecutar("keydown", "Up");
-        Cuadros(motor, 20);
+        // Held until the paddle has come 100 units: a loaded machine delivers the key some frames late.
+        Hasta(motor, () => tablero.Mazo(1).Y > antes.Y + 100);
         x.Ejecutar("keyup", "Up");
         Cuadros(motor, 3);
-        Assert.True(tablero.Mazo(1).Y > antes.Y + 100, $"{antes} → {tablero.Mazo(1)}");
         Assert.True(Pixel(motor, tablero, tablero.Mazo(1)).Item2 < arriba - 50);
         Hasta(motor, () => Pala(sala).Y > antes.Y + 100);
 

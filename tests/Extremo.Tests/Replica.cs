@@ -32,13 +32,32 @@ sealed class Replica : IDisposable
 
     public void Esperar(Func<bool> hasta, double segundos = 15)
     {
+        // The engine's clock keeps pace with real time, so the class access (confirmed by real replies) never
+        // lapses while frames run ahead of them.
         var reloj = Stopwatch.StartNew();
+        var anterior = 0.0;
         while (!hasta())
         {
-            if (reloj.Elapsed.TotalSeconds > segundos) throw new Xunit.Sdk.XunitException("La réplica no llegó al estado esperado.");
-            Motor.RunFrame(0.02);
+            var transcurrido = reloj.Elapsed.TotalSeconds;
+            if (transcurrido > segundos) throw new Xunit.Sdk.XunitException("La réplica no llegó al estado esperado.");
+            Motor.RunFrame(Math.Max(transcurrido - anterior, 0.001));
+            anterior = transcurrido;
             Thread.Sleep(2);
         }
+    }
+
+    /// Polls the class state until a listed match fits, and returns it.
+    public Tolvena.Aula.Registros.Juegos.PartidaAula EsperarPartida(Func<Tolvena.Aula.Registros.Juegos.PartidaAula, bool> cumple,
+        double segundos = 15)
+    {
+        Tolvena.Aula.Registros.Juegos.PartidaAula? hallada = null;
+        Esperar(() =>
+        {
+            if (!Alumno.Cliente.Actualizando && !Alumno.Cliente.Ocupado) Alumno.Cliente.Actualizar();
+            hallada = Array.Find(Alumno.Cliente.Estado?.partidas ?? [], p => p != null && cumple(p));
+            return hallada != null;
+        }, segundos);
+        return hallada!;
     }
 
     public Node Nodo(string ruta)

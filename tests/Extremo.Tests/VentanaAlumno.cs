@@ -6,6 +6,8 @@ sealed class VentanaAlumno : IDisposable
     readonly ProcesoDotnet proceso;
     readonly string configuracion;
     readonly bool configuracionPropia;
+    // Windows of other app processes still open on the display: a second app's window is the one not listed here.
+    static readonly HashSet<ulong> Abiertas = [];
 
     public VentanaAlumno(PantallaVirtual pantalla, params string[] argumentos) : this(pantalla, null, null, argumentos)
     {
@@ -39,7 +41,7 @@ sealed class VentanaAlumno : IDisposable
         var inicio = DateTime.UtcNow;
         proceso = arrancar?.Invoke(entorno) ?? new ProcesoDotnet("Tolvena.dll", argumentos, entorno);
         var limite = DateTime.UtcNow.AddSeconds(40);
-        while ((Id = Entrada.BuscarVentana("Tolvena")) == 0)
+        while ((Id = Nueva()) == 0)
         {
             if (proceso.Terminado || DateTime.UtcNow > limite)
                 throw new InvalidOperationException("La ventana no apareció:\n" + proceso.Salida);
@@ -48,6 +50,16 @@ sealed class VentanaAlumno : IDisposable
         HastaLaVentana = DateTime.UtcNow - inicio;
         // A window read back must lie wholly on the screen: the top-left corner leaves room for 1280 × 720.
         Entrada.Ejecutar("windowmove", Id.ToString(), "0", "0");
+    }
+
+    ulong Nueva()
+    {
+        lock (Abiertas)
+        {
+            var id = Entrada.BuscarVentanas("Tolvena").FirstOrDefault(v => !Abiertas.Contains(v));
+            if (id != 0) Abiertas.Add(id);
+            return id;
+        }
     }
 
     public void CambiarTamano(int ancho, int alto) => Entrada.Ejecutar("windowsize", Id.ToString(), ancho.ToString(), alto.ToString());
@@ -84,6 +96,7 @@ sealed class VentanaAlumno : IDisposable
 
     public void Dispose()
     {
+        lock (Abiertas) Abiertas.Remove(Id);
         proceso.Dispose();
         if (!configuracionPropia) return;
         try { Directory.Delete(configuracion, true); } catch (IOException) { }

@@ -20,12 +20,12 @@ sealed class Xdotool(string pantalla)
     }
 
     /// The id of the first visible window with this exact title, or 0.
-    public ulong BuscarVentana(string titulo)
-    {
-        var salida = Ejecutar("search", "--onlyvisible", "--name", $"^{titulo}$");
-        var primera = salida.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-        return ulong.TryParse(primera, out var id) ? id : 0;
-    }
+    public ulong BuscarVentana(string titulo) => BuscarVentanas(titulo).FirstOrDefault();
+
+    /// The ids of every visible window with this exact title.
+    public IEnumerable<ulong> BuscarVentanas(string titulo) =>
+        Ejecutar("search", "--onlyvisible", "--name", $"^{titulo}$").Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(linea => ulong.TryParse(linea, out var id) ? id : 0).Where(id => id != 0);
 
     public void Clic(ulong ventana, int x, int y)
     {

@@ -56,7 +56,7 @@ public sealed class MotorEstelasLocal
     public bool Jugar(string direccion)
     {
         if (tablero.Terminada || giro is not null) return false;
-        int numero = TableroEstelas.IndiceDireccion(direccion);
+        int numero = RejillaEstelas.IndiceDireccion(direccion);
         if (!tablero.PuedeGirar(0, numero)) return false;
         giro = numero;
         return true;

@@ -8,7 +8,7 @@ public sealed record PerfilEstelas(int PasoMs, int CantidadManzanas, IReadOnlyLi
     [
         new(220, 5, []),
         new(145, 6, []),
-        new(220, 5, TableroEstelas.Islas),
+        new(220, 5, RejillaEstelas.Islas),
     ];
 
     /// <summary>The profile of a variant; an unknown value plays as <see cref="VarianteEstelas.Clasico"/>.</summary>

@@ -10,11 +10,11 @@ public sealed class PilotoEstelas
     private const int Lado = 1;
     private const int Jugador = 0;
     private const int DistanciaMaxima = 44;
-    private const int Castigo = TableroEstelas.Celdas;
+    private const int Castigo = RejillaEstelas.Celdas;
 
     private readonly Random azar;
-    private readonly bool[] bloqueada = new bool[TableroEstelas.Celdas];
-    private readonly int[] pendientes = new int[TableroEstelas.Celdas];
+    private readonly bool[] bloqueada = new bool[RejillaEstelas.Celdas];
+    private readonly int[] pendientes = new int[RejillaEstelas.Celdas];
 
     public PilotoEstelas(Random azar) => this.azar = azar;
 
@@ -22,7 +22,7 @@ public sealed class PilotoEstelas
     public int ElegirJugadaCpu(SimulacionEstelas tablero)
     {
         int actual = tablero.Direccion(Lado);
-        int reversa = TableroEstelas.Reversa(actual);
+        int reversa = RejillaEstelas.Reversa(actual);
         var cabeza = tablero.Cuerpo(Lado)[0];
         int mejor = actual;
         int mejorPuntuacion = int.MinValue;
@@ -101,7 +101,7 @@ public sealed class PilotoEstelas
         int actual = tablero.Direccion(Jugador);
         for (int d = 0; d < 4; d++)
         {
-            if (d != TableroEstelas.Reversa(actual) && jugador[0].Mover(d) == destino) peligro += Castigo;
+            if (d != RejillaEstelas.Reversa(actual) && jugador[0].Mover(d) == destino) peligro += Castigo;
         }
         return peligro;
     }

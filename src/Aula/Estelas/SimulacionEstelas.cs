@@ -10,7 +10,7 @@ public sealed class SimulacionEstelas
 {
     public const string TipoCarrera = "manzanas";
 
-    private const int Celdas = TableroEstelas.Celdas;
+    private const int Celdas = RejillaEstelas.Celdas;
 
     private static readonly CeldaEstela[] InicioJugador = [new(6, 8), new(5, 8), new(4, 8)];
     private static readonly CeldaEstela[] InicioRival = [new(20, 8), new(21, 8), new(22, 8)];
@@ -87,7 +87,7 @@ public sealed class SimulacionEstelas
     public bool PuedeGirar(int lado, int direccion) =>
         direccion is >= 0 and < 4
         && direccion != direcciones[lado]
-        && direccion != TableroEstelas.Reversa(direcciones[lado]);
+        && direccion != RejillaEstelas.Reversa(direcciones[lado]);
 
     /// <summary>
     /// True when <paramref name="celda"/> lies on a side's body; the tail cell counts only when
@@ -173,8 +173,8 @@ public sealed class SimulacionEstelas
         tipo = TipoCarrera,
         fase = Terminada ? FaseJuego.Terminado : FaseJuego.Jugando,
         ganador = Ganador,
-        ancho = TableroEstelas.Ancho,
-        alto = TableroEstelas.Alto,
+        ancho = RejillaEstelas.Ancho,
+        alto = RejillaEstelas.Alto,
         tic = Tic,
         ronda = Tic + 1,
         movimientos = 2 * Tic,
@@ -184,7 +184,7 @@ public sealed class SimulacionEstelas
         cuerpos = [Pares(cuerpos[0]), Pares(cuerpos[1])],
         manzanas = Pares(manzanas),
         choques = [choques[0], choques[1]],
-        direcciones = [TableroEstelas.Direcciones[direcciones[0]], TableroEstelas.Direcciones[direcciones[1]]],
+        direcciones = [RejillaEstelas.Direcciones[direcciones[0]], RejillaEstelas.Direcciones[direcciones[1]]],
         puntuaciones = [Ganador == 0 ? 1 : 0, Ganador == 1 ? 1 : 0],
         listos = [false, false],
         jugadores = [.. jugadores],

@@ -49,7 +49,7 @@ public static class MapSalas
         rutas.MapPost("/aula/carrera", async (HttpContext contexto, SalasAula salas, VistasSalas vistas) =>
         {
             var (cuerpo, sesion, sala) = await LeerMovimiento<SalaCarrera>(contexto, salas, NoEsCarrera);
-            int direccion = TableroEstelas.IndiceDireccion(cuerpo.Texto("direccion"));
+            int direccion = RejillaEstelas.IndiceDireccion(cuerpo.Texto("direccion"));
             if (direccion < 0) throw ErrorHttp.Solicitud("Esa dirección no existe: usa arriba, derecha, abajo o izquierda.");
             await RespuestaJson.Bytes(contexto, vistas.Responder(sesion, sala, (s, asiento) => s.Girar(asiento, direccion), VistaCarrera));
         }).AddEndpointFilter<FiltroClaveClase>();

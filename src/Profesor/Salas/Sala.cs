@@ -133,7 +133,7 @@ public abstract class Sala(string id, string tipo)
     {
     }
 
-    /// The game's own reaction to a match cut short (its record shows the end).
+    /// The game's own reaction to a match cut short (the room's state shows the end).
     protected virtual void Cortar()
     {
     }

@@ -12,6 +12,7 @@ using Tolvena.Juegos.Mesa;
 using Tolvena.Juegos.Agua.Corriente;
 using Tolvena.Juegos.Agua.Rebote;
 using Tolvena.Juegos.Basquet.Cancha;
+using Tolvena.Juegos.Duelos;
 using Tolvena.Juegos.Tiro;
 using Tolvena.Juegos.Tiro.Dibujo;
 using Tolvena.Motor.Core;
@@ -319,6 +320,10 @@ public sealed partial class AlumnoMovil : Component
                 break;
             case Pantalla.Entregas:
                 EntregasMovil.Montar(vista!, estilo, cliente);
+                break;
+            case Pantalla.Combate:
+            case Pantalla.Estelas:
+                DuelosMovil.Montar(vista!, pliva, estilo, cliente, pantalla == Pantalla.Combate, partidaInicial);
                 break;
             case Pantalla.Hockey:
             case Pantalla.Futbolito:

@@ -65,7 +65,7 @@ public class SimulacionEstelasTests
     public void LasBarrerasSoloExistenEnSuVariante()
     {
         var jugador = C((12, 5), (11, 5));
-        var conIslas = Tablero(jugador, Derecha, RivalLejos, Izquierda, barreras: TableroEstelas.Islas);
+        var conIslas = Tablero(jugador, Derecha, RivalLejos, Izquierda, barreras: RejillaEstelas.Islas);
         var sinIslas = Tablero(jugador, Derecha, RivalLejos, Izquierda);
 
         conIslas.Paso(Derecha, Izquierda);
@@ -113,9 +113,9 @@ public class SimulacionEstelasTests
     {
         // A serpentine over the whole grid but the last `libres` cells, for the player; the rival takes the last 2.
         var serpiente = new List<CeldaEstela>();
-        for (int y = 0; y < TableroEstelas.Alto; y++)
+        for (int y = 0; y < RejillaEstelas.Alto; y++)
         {
-            for (int i = 0; i < TableroEstelas.Ancho; i++) serpiente.Add(new(y % 2 == 0 ? i : TableroEstelas.Ancho - 1 - i, y));
+            for (int i = 0; i < RejillaEstelas.Ancho; i++) serpiente.Add(new(y % 2 == 0 ? i : RejillaEstelas.Ancho - 1 - i, y));
         }
         var rival = serpiente.GetRange(serpiente.Count - 2, 2).ToArray();
         var jugador = serpiente.GetRange(0, serpiente.Count - 2 - libres).ToArray();

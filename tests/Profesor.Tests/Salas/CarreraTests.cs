@@ -66,6 +66,19 @@ public sealed class CarreraTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Una_carrera_abandonada_termina_la_sala_sin_ganador_en_el_tablero()
+    {
+        var id = await aula.Empezar(AulaDeJuego.Crear("manzanas"), aula.Ana, aula.Beto);
+        var antes = await Paso(id);
+        int monedasBeto = await AulaDeJuego.Monedas(aula.Beto);
+
+        await AulaDeJuego.Salir(aula.Ana, id);
+        var restante = (await Ver(aula.Beto, id)).partida!;
+        Assert.Equal(("terminada", "jugando", null, antes.tic), (restante.estado, restante.carrera!.fase, restante.carrera.ganador, restante.carrera.tic));
+        Assert.Equal(monedasBeto, await AulaDeJuego.Monedas(aula.Beto));
+    }
+
+    [Fact]
     public async Task Un_segundo_giro_en_el_mismo_paso_espera_al_siguiente()
     {
         var id = await aula.Empezar(AulaDeJuego.Crear("manzanas"), aula.Ana, aula.Beto);

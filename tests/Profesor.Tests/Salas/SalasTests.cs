@@ -21,7 +21,8 @@ public sealed class SalasTests : IAsyncLifetime
 
         await AulaDeJuego.Salir(aula.Ana, id);
         var restante = await AulaDeJuego.Partida(aula.Beto, id);
-        Assert.Equal(("terminada", 1), (restante.estado, restante.combate!.ganador));
+        // The room ended; the duel keeps its phase and names no winner, so nobody reads a win that pays nothing.
+        Assert.Equal(("terminada", "jugando", null), (restante.estado, restante.combate!.fase, restante.combate.ganador));
         Assert.DoesNotContain((await aula.Ana.Estado()).Estado.partidas!, p => p.id == id);
 
         var nueva = await aula.Ana.Accion(AulaDeJuego.Crear("basquet"));

@@ -43,6 +43,17 @@ public sealed class AulaDePrueba : IAsyncDisposable
         return new AulaDePrueba(app, carpeta);
     }
 
+    /// A server whose class has games and multiplayer on, unpaused, with the animations switch as asked.
+    public static async Task<AulaDePrueba> IniciarConJuegos(bool animaciones)
+    {
+        var aula = await Iniciar();
+        aula.Cambiar("juegos", true);
+        aula.Cambiar("pausa_juegos", false);
+        aula.Cambiar("multijugador", true);
+        aula.Cambiar("animaciones", animaciones);
+        return aula;
+    }
+
     /// Publishes a challenge; the fields are the teacher's form as JSON, over a form with nothing filled in.
     public string CrearReto(object campos)
     {

@@ -22,7 +22,7 @@ public sealed class SalaCarrera(string id, int esperaMs, Random azar) : Sala(id,
         var cola = giros[asiento];
         if (tablero.Terminada || cola.Count >= TurnosEnCola) return false;
         int actual = cola.Count > 0 ? cola.Peek() : tablero.Direccion(asiento);
-        if (direccion < 0 || direccion == actual || direccion == TableroEstelas.Reversa(actual)) return false;
+        if (direccion < 0 || direccion == actual || direccion == RejillaEstelas.Reversa(actual)) return false;
         cola.Enqueue(direccion);
         return true;
     }
@@ -50,16 +50,7 @@ public sealed class SalaCarrera(string id, int esperaMs, Random azar) : Sala(id,
         return CambioSala.Sala;
     }
 
-    protected override void Rellenar(PartidaAula partida, int asiento)
-    {
-        var carrera = tablero.Registro((int)Math.Ceiling(espera * 1000 - 1e-6), Jugadores());
-        if (Terminada && !tablero.Terminada)
-        {
-            // Ended by a player leaving: the board shows the end with the remaining player as winner.
-            carrera.fase = FaseJuego.Terminado;
-            carrera.ganador = Ganador;
-            carrera.puntuaciones = [Ganador == 0 ? 1 : 0, Ganador == 1 ? 1 : 0];
-        }
-        partida.carrera = carrera;
-    }
+    // A race cut short by a player leaving keeps its board as it was: only the room's state says it ended.
+    protected override void Rellenar(PartidaAula partida, int asiento) =>
+        partida.carrera = tablero.Registro((int)Math.Ceiling(espera * 1000 - 1e-6), Jugadores());
 }

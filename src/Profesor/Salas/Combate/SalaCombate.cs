@@ -50,14 +50,9 @@ public sealed class SalaCombate(string id, ClaseCombate clase) : Sala(id, MotorC
         if (Duelo.fase == FaseJuego.Terminado) Terminar(Duelo.ganador, ahora);
     }
 
+    // A match cut short keeps its duel as it was: the room's state says it ended, and the record never
+    // names a winner nobody is paid for.
     protected override void Empezar() => Duelo = NuevoDuelo();
-
-    protected override void Cortar()
-    {
-        Duelo.fase = FaseJuego.Terminado;
-        Duelo.ganador = Ganador;
-        Duelo.puntuaciones = [Ganador == 0 ? 1 : 0, Ganador == 1 ? 1 : 0];
-    }
 
     protected override void Describir(PartidaAula partida, int asiento)
     {

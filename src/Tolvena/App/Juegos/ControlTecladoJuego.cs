@@ -30,5 +30,8 @@ public static class ControlTecladoJuego
     public static Vector2 Normalizar(Vector2 direccion) =>
         direccion.LengthSquared() > 1f ? direccion / direccion.Length() : direccion;
 
+    /// The key went down this frame, unless reading is off.
+    public static bool Pulsada(Key tecla) => PuedeLeer && Teclado.WasPressed(tecla);
+
     public static float Horizontal() => PuedeLeer ? Eje(Key.D, Key.Right, Key.A, Key.Left) : 0f;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tolvena.App.Kit;
 using Tolvena.Conexion;
+using Tolvena.Juegos.Retar;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Ui;
 using Tolvena.Motor.Ui.Layout;
@@ -24,6 +25,7 @@ public sealed class JuegosMovil : Component
         var pantalla = padre.Node.Add<JuegosMovil>();
         pantalla.cliente = cliente;
         pantalla.Construir(padre, estilo, abrirPractica);
+        RetosCodigoMovil.Montar(pantalla.red, estilo, cliente, abrirSala, irAClase);
         pantalla.Mostrar(entrarEnRed);
         cliente.Cambiado += pantalla.ActualizarPermisos;
         pantalla.ActualizarPermisos();
@@ -53,7 +55,6 @@ public sealed class JuegosMovil : Component
                 () => abrirPractica(tipo), 52));
             estilo.Texto(tarjeta, juego.Descripcion, 20, EstiloMovil.Muted, false, TextAnchor.MiddleLeft);
         }
-        // The "Multijugador" tab holds the code-challenge panel once that screen exists.
     }
 
     static RectTransform Area(RectTransform padre, string nombre)

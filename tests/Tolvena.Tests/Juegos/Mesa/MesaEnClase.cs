@@ -90,14 +90,15 @@ public sealed class MesaEnClase : IDisposable
 
     static string Rotulo(Node nodo) => nodo.GetInChildren<Label>()!.Text;
 
-    /// Frames of both shells, 1/60 s each, until the condition holds (30 s of real time at most: a loaded machine
-    /// can hold a request that was in flight when the server stopped until its timeout).
+    /// Frames of both shells, 1/60 s each, until the condition holds: within 20 s of the shells' own time (the
+    /// client's clock runs on these frames, so a loaded machine only makes them slower), and two minutes of real
+    /// time at most.
     public void Ambos(Func<bool> hasta)
     {
         var reloj = Stopwatch.StartNew();
-        while (!hasta())
+        for (var cuadros = 0; !hasta(); cuadros++)
         {
-            Assert.True(reloj.Elapsed.TotalSeconds < 30, "La condición no llegó a cumplirse. Ana: " + string.Join(" / ", AvisosAna) + "; Beto: " + string.Join(" / ", AvisosBeto) + "; " + Ana.Alumno.Actual + " " + Beto.Alumno.Actual);
+            Assert.True(cuadros < 20 * 60 && reloj.Elapsed.TotalMinutes < 2, "La condición no llegó a cumplirse. Ana: " + string.Join(" / ", AvisosAna) + "; Beto: " + string.Join(" / ", AvisosBeto) + "; " + Ana.Alumno.Actual + " " + Beto.Alumno.Actual);
             Ana.Cuadro(Cuadro);
             Anotar(Ana, AvisosAna);
             Beto.Cuadro(Cuadro);

@@ -1,7 +1,7 @@
 namespace Tolvena.Aula.Estelas;
 
-/// <summary>The trails grid, its directions and the barrier islands.</summary>
-public static class TableroEstelas
+/// <summary>The trails grid: its size, its directions and the barrier islands.</summary>
+public static class RejillaEstelas
 {
     public const int Ancho = 27;
     public const int Alto = 17;

@@ -19,12 +19,7 @@ public class AguaTests(PantallaCompartida compartida)
     /// Joins the demo class in the window (and the replica, as a classmate) and opens the game from the menu.
     static void AbrirJuego(VentanaAlumno ventana, Replica replica, ServidorDemo servidor, string titulo, Pantalla pantalla)
     {
-        ventana.EntrarConLaInvitacion(replica, "ana");
-        ventana.EsperarCaptura(c => Cuenta(c, replica.Rectangulo("Estado de conexión"), Paleta.Turquesa) > 40);
-
-        var clave = servidor.Invitacion.Split('\n').First(l => l.StartsWith("Clave de clase:", StringComparison.Ordinal))["Clave de clase:".Length..].Trim();
-        replica.Alumno.Cliente.Conectar("127.0.0.1:" + servidor.Puerto, clave, "replica", "");
-        replica.Esperar(() => replica.Alumno.AccesoAula);
+        EntradaDemo.Entrar(ventana, replica, servidor);
         AbrirDesdeElMenu(ventana, replica, titulo, pantalla);
     }
 

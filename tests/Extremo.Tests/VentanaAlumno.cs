@@ -65,7 +65,9 @@ sealed class VentanaAlumno : IDisposable
     /// Types the name and enters with the invitation the app was started with, at the places the replica shows.
     public void EntrarConLaInvitacion(Replica replica, string nombre)
     {
-        EsperarCaptura(c => c.Ancho == replica.Motor.ScreenWidth && c.Contar(replica.Rectangulo("Cabecera"), Paleta.Blanco) > 40);
+        var cabecera = replica.Rectangulo("Cabecera");
+        EsperarCaptura(c => c.Ancho == replica.Motor.ScreenWidth && c.Alto == replica.Motor.ScreenHeight
+            && c.Contar(cabecera.X0, cabecera.Y0, cabecera.X1, cabecera.Y1, Paleta.Blanco) > 40);
         var (x, y) = replica.Punto("Acceso con invitación>Campo de texto");
         Entrada.Clic(Id, x, y);
         Entrada.Escribir(nombre);

@@ -128,7 +128,7 @@ public class VentanaTests(PantallaCompartida compartida)
         invitacion.Split('\n').First(l => l.StartsWith("Clave de clase:", StringComparison.Ordinal))["Clave de clase:".Length..].Trim();
 
     /// The replica follows the window's tap so both show the same screen.
-    static void ReplicarToque(Replica replica, string ruta)
+    internal static void ReplicarToque(Replica replica, string ruta)
     {
         var punto = replica.Motor.ScreenPointOf(replica.Nodo(ruta));
         replica.Motor.FakeInput!.PointerDown(punto);

@@ -5,7 +5,7 @@ namespace Tolvena.Motor.Input;
 /// Scripted input for headless runs: what is queued here is delivered in the next frame, every button transition
 /// in the order it was made (a press and release in one frame is a click, as a fast tap in the window). Positions
 /// are screen pixels with y up (the canvas' lower-left corner is (0, 0)).
-public sealed class FakeInput : IInputSource
+public sealed partial class FakeInput : IInputSource
 {
     private readonly Dictionary<int, PointerSample> pointers = [];
     private readonly List<PointerSample> transitions = [];
@@ -83,6 +83,7 @@ public sealed class FakeInput : IInputSource
         released.Clear();
         state.Text.Append(text);
         text.Clear();
+        DeliverDrops(state);
     }
 
     private PointerSample? LastTransition(int id)

@@ -16,6 +16,9 @@ public sealed class InputState
     public List<KeyPress> KeyPresses { get; } = [];
     public StringBuilder Text { get; } = new();
 
+    /// Full paths of the files dropped on the window this frame, in the order the system gave them.
+    public List<string> DroppedFiles { get; } = [];
+
     public bool IsDown(Key key) => (uint)key < down.Length && down[(int)key];
 
     public bool WasPressed(Key key) => KeysPressed.Contains(key);
@@ -57,5 +60,6 @@ public sealed class InputState
         KeysPressed.Clear();
         KeyPresses.Clear();
         Text.Clear();
+        DroppedFiles.Clear();
     }
 }

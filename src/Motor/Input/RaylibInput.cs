@@ -23,6 +23,7 @@ internal sealed class RaylibInput : IInputSource
     {
         if (GlfwEvents.Installed) PollEvents(state);
         else Sample(state);
+        RaylibFileDrop.Collect(state.DroppedFiles);
     }
 
     private void PollEvents(InputState state)

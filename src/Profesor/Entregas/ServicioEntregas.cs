@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tolvena.Aula.Entregas;
 using Tolvena.Aula.Json;
 using Tolvena.Aula.Registros.Entregas;
 using Tolvena.Profesor.Almacen;
@@ -58,7 +59,7 @@ public sealed class ServicioEntregas(BaseDatos baseDatos, ArchivosEntregas archi
             RepositorioEntregas.Actividad(c, null).titulo));
         if (previa is not null) return (previa.ComoDetalle(), false);
 
-        var archivo = ReglasArchivo.Revisar(cuerpo.TextoOpcional("nombre"), cuerpo.TextoOpcional("contenido_base64"));
+        var archivo = ComprobacionArchivo.Revisar(cuerpo.TextoOpcional("nombre"), cuerpo.TextoOpcional("contenido_base64"));
         // Checked before the file is written, and again as it is recorded (two uploads at once may both pass here).
         baseDatos.Leer(c =>
         {
@@ -154,8 +155,7 @@ public sealed class ServicioEntregas(BaseDatos baseDatos, ArchivosEntregas archi
     private static string? Lenguaje(TipoArchivo tipo, string? declarado)
     {
         if (tipo.Extension != ".txt" || string.IsNullOrWhiteSpace(declarado)) return null;
-        return TipoArchivo.Lenguajes.FirstOrDefault(l => string.Equals(l, declarado.Trim(), StringComparison.OrdinalIgnoreCase))
-            ?? throw ErrorHttp.Solicitud(LenguajeDesconocido);
+        return TipoArchivo.LenguajeDeClase(declarado) ?? throw ErrorHttp.Solicitud(LenguajeDesconocido);
     }
 
     private static bool Respuestas(TipoArchivo tipo, string? formato) => formato switch

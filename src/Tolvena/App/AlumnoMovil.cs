@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tolvena.Actividades.Entregas;
 using Tolvena.Actividades.Tienda;
+using Tolvena.Actividades.Tutor;
 using Tolvena.App.Escala;
 using Tolvena.App.Intro;
 using Tolvena.App.Juegos;
@@ -320,6 +322,12 @@ public sealed partial class AlumnoMovil : Component
             case Pantalla.Tienda:
                 TiendaMovil.Montar(vista!, pliva, estilo, cliente);
                 break;
+            case Pantalla.Tutor:
+                TutorMovil.Montar(vista!, estilo, cliente);
+                break;
+            case Pantalla.Entregas:
+                EntregasMovil.Montar(vista!, estilo, cliente);
+                break;
             case Pantalla.Combate:
             case Pantalla.Estelas:
                 DuelosMovil.Montar(vista!, pliva, estilo, cliente, pantalla == Pantalla.Combate, partidaInicial);
@@ -341,8 +349,6 @@ public sealed partial class AlumnoMovil : Component
             case Pantalla.Rebote:
                 ReboteMovil.Montar(vista!, pliva, estilo, cliente);
                 break;
-            // The tutor, submissions and game screens are built by their own screens; until those exist
-            // the node stays empty.
         }
     }
 

@@ -20,7 +20,7 @@ public sealed partial class ClienteAula
 
     /// Exactly 32 digits or lower-case letters a–f.
     public static bool IdentificadorEntregaValido(string? id) =>
-        id is { Length: 32 } && id.All(c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f');
+        id is { Length: 32 } && !id.AsSpan().ContainsAnyExcept("0123456789abcdef");
 
     /// Reads the class activity with this student's submissions; true when the request started.
     public bool ActualizarEntregas()

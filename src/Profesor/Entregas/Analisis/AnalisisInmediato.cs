@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tolvena.Aula.Entregas;
 using Tolvena.Aula.Registros.Entregas;
 
 namespace Tolvena.Profesor.Entregas.Analisis;

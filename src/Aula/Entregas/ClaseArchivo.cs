@@ -1,4 +1,4 @@
-namespace Tolvena.Profesor.Entregas;
+namespace Tolvena.Aula.Entregas;
 
 /// The groups of accepted files; each has its own size limit and its own immediate checks.
 public enum ClaseArchivo

@@ -1,4 +1,4 @@
-namespace Tolvena.Profesor.Entregas;
+namespace Tolvena.Aula.Entregas;
 
 /// One accepted extension: its group and, for code, the class language it is written in.
 public sealed record TipoArchivo(string Extension, ClaseArchivo Clase, string? Lenguaje)
@@ -44,6 +44,14 @@ public sealed record TipoArchivo(string Extension, ClaseArchivo Clase, string? L
         "Python", "C", "C++", "C#", "Java", "PHP", "JavaScript", "TypeScript", "HTML", "CSS", "SQL",
         "Bash", "Ruby", "Go", "Rust", "Kotlin", "Swift", "R", "Visual Basic",
     ];
+
+    /// The class language written as the table writes it (ignoring case and surrounding spaces), or none.
+    public static string? LenguajeDeClase(string? escrito)
+    {
+        var texto = escrito?.Trim();
+        return string.IsNullOrEmpty(texto) ? null
+            : Array.Find(Lenguajes, l => string.Equals(l, texto, StringComparison.OrdinalIgnoreCase));
+    }
 
     /// The type of a file name by its extension (from the last dot, ignoring case), or none.
     public static TipoArchivo? De(string nombre)

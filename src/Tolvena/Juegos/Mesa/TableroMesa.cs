@@ -51,7 +51,7 @@ public sealed class TableroMesa : Graphic, IPointerDownHandler, IInitializePoten
         EstiloMovil.Llenar(estadio, 0);
         var aspecto = estadio.Node.Add<AspectRatioFitter>();
         aspecto.AspectMode = AspectMode.FitInParent;
-        estilo.Placa(estadio, Color.Lerp(EstiloMovil.Elevado, ColoresRgba.Color(modo.Base), 0.2f), false);
+        estilo.Placa(estadio, Color.Lerp(EstiloMovil.Elevado, Rgba.Color(modo.Base), 0.2f), false);
         MontarGradas(estadio, modo, estilo);
 
         var pista = EstiloMovil.Nodo(estadio, "Pista reglamentaria");
@@ -78,7 +78,7 @@ public sealed class TableroMesa : Graphic, IPointerDownHandler, IInitializePoten
     {
         var gradas = EstiloMovil.Nodo(estadio, modo.Futbol ? "Parque KayKit" : "Pista nevada KayKit");
         EstiloMovil.Zona(gradas, new Vector2(0.024f, 0.865f), new Vector2(0.976f, 0.985f), Vector2.Zero, Vector2.Zero);
-        estilo.Placa(gradas, Color.Lerp(EstiloMovil.Fondo, ColoresRgba.Color(modo.Alternativa), 0.17f), false);
+        estilo.Placa(gradas, Color.Lerp(EstiloMovil.Fondo, Rgba.Color(modo.Alternativa), 0.17f), false);
         var ruta = modo.Futbol ? "Tolvena/gradas_futbolito_kaykit" : "Tolvena/gradas_hockey_kaykit";
         var textura = estadio.Node.GetInParent<ServiciosApp>()?.Imagen(ruta)?.Texture;
         if (textura == null) return;
@@ -327,7 +327,7 @@ public sealed class TableroMesa : Graphic, IPointerDownHandler, IInitializePoten
         if (rect.Width <= 0 || rect.Height <= 0 || modo == null) return;
         var lienzo = new LienzoRect(mesh, Vector2.Zero, Vector2.One);
         var s = Escala(rect);
-        var lineas = ColoresRgba.Color(modo.Lineas);
+        var lineas = Rgba.Color(modo.Lineas);
         if (datos?.obstaculos is { } obstaculos)
             foreach (var obstaculo in obstaculos)
                 if (obstaculo is { radio: > 0 }) DibujarObstaculo(lienzo, rect, obstaculo, s, lineas);
@@ -396,12 +396,12 @@ public sealed class TableroMesa : Graphic, IPointerDownHandler, IInitializePoten
         if (rect.Width <= 0 || rect.Height <= 0 || modo == null) return;
         var lienzo = new LienzoRect(mesh, Vector2.Zero, Vector2.One);
         var s = Escala(rect);
-        var lineas = ColoresRgba.Color(modo.Lineas);
+        var lineas = Rgba.Color(modo.Lineas);
         for (var i = 0; i < 12; i++)
         {
             var franja = modo.Futbol
-                ? ColoresRgba.De(i % 2 == 0 ? modo.Base : modo.Alternativa)
-                : Tono.Mezclar(ColoresRgba.De(modo.Base), ColoresRgba.De(modo.Alternativa), 1 - MathF.Abs(2 * (i + 0.5f) / 12 - 1));
+                ? Rgba.De(i % 2 == 0 ? modo.Base : modo.Alternativa)
+                : Tono.Mezclar(Rgba.De(modo.Base), Rgba.De(modo.Alternativa), 1 - MathF.Abs(2 * (i + 0.5f) / 12 - 1));
             var (x0, x1) = (ancho * i / 12, ancho * (i + 1) / 12);
             Primitivas.Cuadrilatero(lienzo, EnPantalla(rect, new(x0, 0)), EnPantalla(rect, new(x0, alto)),
                 EnPantalla(rect, new(x1, alto)), EnPantalla(rect, new(x1, 0)), franja.ToColor());
@@ -424,7 +424,7 @@ public sealed class TableroMesa : Graphic, IPointerDownHandler, IInitializePoten
     /// table's whole length so the corners are closed.
     void Borde(LienzoRect lienzo, Rect rect, float s, float g)
     {
-        var color = Tono.Mezclar(new Color32(21, 38, 56, 255), ColoresRgba.De(modo.Base), 0.42f).ToColor();
+        var color = Tono.Mezclar(new Color32(21, 38, 56, 255), Rgba.De(modo.Base), 0.42f).ToColor();
         var grosor = 12 * s;
         Trazo(lienzo, rect, new(0, 6), new(ancho, 6), grosor, color);
         Trazo(lienzo, rect, new(0, alto - 6), new(ancho, alto - 6), grosor, color);

@@ -14,14 +14,20 @@ public sealed class AudioClip
 
     public bool IsPlaying => sound is { } s && Raylib.IsSoundPlaying(s);
 
+    /// Whether `Play` was called and `Stop` has not been since. A silent clip keeps it too, so what its
+    /// caller asked for can be seen without a sound card.
+    public bool IsRequested { get; private set; }
+
     /// Plays the clip from its start (a clip already playing restarts).
     public void Play()
     {
+        IsRequested = true;
         if (sound is { } s) Raylib.PlaySound(s);
     }
 
     public void Stop()
     {
+        IsRequested = false;
         if (sound is { } s) Raylib.StopSound(s);
     }
 

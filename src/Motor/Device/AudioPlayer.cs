@@ -7,11 +7,17 @@ namespace Tolvena.Motor.Device;
 public sealed class AudioPlayer : IDisposable
 {
     readonly ResourceLoader resources;
+    readonly bool silent;
     readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     bool deviceTried;
     bool deviceOpened;
 
-    public AudioPlayer(ResourceLoader resources) => this.resources = resources;
+    /// A `silent` player never opens the audio device, which is process-wide native state: its clips are silent.
+    public AudioPlayer(ResourceLoader resources, bool silent = false)
+    {
+        this.resources = resources;
+        this.silent = silent;
+    }
 
     /// True once the audio device has been opened and works.
     public bool DeviceReady => deviceOpened && Raylib.IsAudioDeviceReady();
@@ -53,6 +59,7 @@ public sealed class AudioPlayer : IDisposable
     {
         if (deviceTried) return;
         deviceTried = true;
+        if (silent) return;
         // Another part of the process may already have opened it; then it is not ours to close.
         if (Raylib.IsAudioDeviceReady() || !SoundOutput.Available) return;
         Raylib.InitAudioDevice();

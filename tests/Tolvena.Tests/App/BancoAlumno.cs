@@ -25,8 +25,8 @@ public sealed class BancoAlumno : IDisposable
             servicios.Argumentos = new CommandLine(argumentos ?? []);
             servicios.AbrirEnlace = url => { EnlacesAbiertos.Add(url); return true; };
             if (recursos != null) servicios.Recursos = recursos;
-            // The audio device is process-wide native state and tests run side by side: the jingle stays out.
-            servicios.Audio = new AudioPlayer(new ResourceLoader(Carpeta));
+            // The audio device is process-wide native state and tests run side by side: clips stay silent.
+            servicios.Audio = new AudioPlayer(recursos ?? new ResourceLoader(Carpeta), silent: true);
             preparar?.Invoke(servicios.Almacen);
         });
         Servicios = Alumno.Node.Get<ServiciosApp>()!;

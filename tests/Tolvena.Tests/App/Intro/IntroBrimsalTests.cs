@@ -15,6 +15,8 @@ public class IntroBrimsalTests : IDisposable
         // A square outline (the fifth pair closes it) and one letter quad.
         File.WriteAllText(Path.Combine(carpeta, "BrimsalEscaneoVector.json"),
             """{"control":[100,60,260,60,260,180,100,180,100,60],"letras":[{"demora":0.8,"puntos":[120,100,140,100,140,140,120,140]}]}""");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Recursos", "Tolvena", "BrimsalEscaneoMelodia.wav"),
+            Path.Combine(carpeta, "BrimsalEscaneoMelodia.wav"));
     }
 
     BancoAlumno ConIntro() => new(conIntro: true, recursos: new ResourceLoader(recursos));
@@ -49,12 +51,22 @@ public class IntroBrimsalTests : IDisposable
         Assert.Null(Intro(banco));
     }
 
-    [Fact]
-    public void OmitirLaCierra()
+    [Theory]
+    [InlineData("Omitir")]
+    [InlineData("Escape")]
+    [InlineData("Fin")]
+    public void AlCerrarseCallaLaMelodia(string como)
     {
         using var banco = ConIntro();
-        banco.Tocar("Omitir intro");
+        var melodia = banco.Servicios.Audio.Load(IntroBrimsal.RecursoMelodia)!;
+        Assert.True(melodia.IsRequested);
+
+        if (como == "Omitir") banco.Tocar("Omitir intro");
+        else if (como == "Escape") banco.Motor.FakeInput!.Press(Key.Escape);
+        banco.Cuadro(como == "Fin" ? IntroBrimsal.Duracion : 1.0 / 60);
+
         Assert.Null(Intro(banco));
+        Assert.False(melodia.IsRequested);
     }
 
     [Theory]

@@ -135,6 +135,47 @@ public sealed class SalasTests
     }
 
     [Fact]
+    public async Task PausarLosJuegosDescartaElObjetivoEnCola()
+    {
+        var pausa = false;
+        await using var servidor = new ServidorGuionado(AulaGuionada.Con(r => r.Camino switch
+        {
+            "/aula/mesa" => Guion.Json(Vista("m1")),
+            "/aula/estado" => Guion.Json(AulaGuionada.Estado(politica: Volatile.Read(ref pausa) ? ",\"pausa_juegos\":true" : "")),
+            _ => null,
+        }));
+        using var banco = Abrir(servidor);
+        var vigilar = () => banco.Cliente.VigilarMesa("m1");
+        banco.CadaCuadro = vigilar;
+        banco.Cuadro(0);
+        banco.Esperar(() => banco.Cliente.MesaEnVivo is not null, relojQuieto: true);
+
+        // The target is queued, then the state poll brings the pause before the table's next exchange.
+        banco.Cliente.MoverMesa("m1", new Vector2(5, 5));
+        banco.CadaCuadro = null;
+        Volatile.Write(ref pausa, true);
+        banco.Consultar();
+        Assert.Equal("El profesor pausó los juegos.", banco.Cliente.AvisoBloqueoJuegos);
+        IntercambiarMesa();
+
+        // Nor does it go once the games resume.
+        Volatile.Write(ref pausa, false);
+        banco.Consultar();
+        Assert.Null(banco.Cliente.AvisoBloqueoJuegos);
+        IntercambiarMesa();
+
+        Assert.All(servidor.De("/aula/mesa"), recibida => Assert.Equal("GET", recibida.Metodo));
+
+        void IntercambiarMesa()
+        {
+            var antes = servidor.De("/aula/mesa").Count;
+            banco.CadaCuadro = vigilar;
+            banco.Esperar(() => servidor.De("/aula/mesa").Count > antes);
+            banco.CadaCuadro = null;
+        }
+    }
+
+    [Fact]
     public async Task UnGiroRechazadoNoFrenaLaCarrera()
     {
         await using var servidor = new ServidorGuionado(AulaGuionada.Con(r => r.Camino == "/aula/carrera"

@@ -229,7 +229,7 @@ public class MotorCombateLocalTests
     }
 
     [Fact]
-    public void ConUnAzarSembradoLaPracticaEsReproducible()
+    public void LaPracticaSaleDelAzarDado()
     {
         static string Partida(int semilla)
         {
@@ -244,6 +244,8 @@ public class MotorCombateLocalTests
             return string.Join(";", registro) + "|" + string.Join(",", motor.Estado.vida!);
         }
 
+        // The same seed repeats the practice and another seed plays another: every draw comes from the generator given.
         Assert.Equal(Partida(7), Partida(7));
+        Assert.NotEqual(Partida(7), Partida(8));
     }
 }

@@ -123,11 +123,11 @@ public class MotorEstelasLocalTests
     }
 
     [Fact]
-    public void ConLaMismaSemillaLaPartidaSeRepite()
+    public void LaPartidaSaleDeLaSemillaDada()
     {
-        static string Partida()
+        static string Partida(int semilla)
         {
-            var motor = new MotorEstelasLocal(new Random(11));
+            var motor = new MotorEstelasLocal(new Random(semilla));
             motor.CambiarVariante(VarianteEstelas.Turbo);
             string[] giros = ["arriba", "derecha", "abajo", "derecha"];
             for (int i = 0; i < 80 && motor.Estado.fase == "jugando"; i++)
@@ -139,6 +139,8 @@ public class MotorEstelasLocalTests
             return $"{e.tic}:{e.ganador}:{string.Join(";", e.cuerpos![1].Select(c => $"{c[0]},{c[1]}"))}";
         }
 
-        Assert.Equal(Partida(), Partida());
+        // The same seed repeats the game and another seed plays another: every draw comes from the generator given.
+        Assert.Equal(Partida(11), Partida(11));
+        Assert.NotEqual(Partida(11), Partida(12));
     }
 }

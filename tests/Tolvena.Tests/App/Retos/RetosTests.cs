@@ -91,7 +91,9 @@ public class RetosTests : IAsyncLifetime
         var campo = banco.Nodo("Reto actual").Find("Campo de texto")!.Get<TextField>()!;
 
         banco.Tocar("Enviar respuesta");
-        Assert.Equal("Escribe una respuesta antes de enviarla.", Rotulo(banco, "Escribe una respuesta antes de enviarla.").Text);
+        // An empty answer is refused on the spot: nothing goes to the server, the notice shows in the same frame.
+        Assert.False(banco.Alumno.Cliente.Ocupado);
+        Assert.True(Muestra(banco, "Escribe una respuesta antes de enviarla."));
 
         banco.Escribir(campo, "  lima ");
         // Several polls arrive; nothing changed, so the card and its field stay as they are.

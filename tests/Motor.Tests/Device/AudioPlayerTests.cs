@@ -38,6 +38,21 @@ public sealed class AudioPlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_silent_player_keeps_what_was_asked_of_its_clips()
+    {
+        File.WriteAllBytes(folder.File("Recursos/Tolvena/pitido.wav"), Wav(Enumerable.Range(0, 441).Select(i => (short)(8000 * Math.Sin(i * 0.06)))));
+        using var silent = new AudioPlayer(loader, silent: true);
+
+        var clip = silent.PlayOnce("Tolvena/pitido")!;
+
+        Assert.False(silent.DeviceReady);
+        Assert.True(clip.IsSilent);
+        Assert.True(clip.IsRequested);
+        clip.Stop();
+        Assert.False(clip.IsRequested);
+    }
+
+    [Fact]
     public void A_missing_or_undecodable_clip_is_null()
     {
         File.WriteAllBytes(folder.File("Recursos/Tolvena/roto.wav"), [0x52, 0x49, 0x46, 0x46, 1, 2, 3]);

@@ -25,53 +25,41 @@ public sealed class PlivitaHarness : IHarness
     {
         var ventana = args.Contains("--ventana");
         if (!ventana) PrimeraPintura();
-        var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-plivita-").FullName;
         await using var clase = await ClaseDeBanco.Iniciar();
         clase.Clase.Cambiar("animaciones", true);
-        try
+        using var motor = ventana ? Engine.CreateWindowed(new WindowOptions { Width = 1280, Height = 720 }) : Engine.CreateHeadless(720, 1280);
+        using var banco = new AlumnoDeBanco(motor);
+        var alumno = banco.Alumno;
+        motor.RunFrame(Cuadro);
+        motor.FakeInput?.Press(Key.Escape);
+        clase.Entrar(motor, alumno, "Banco de Pliva");
+        if (ventana)
         {
-            using var motor = ventana ? Engine.CreateWindowed(new WindowOptions { Width = 1280, Height = 720 }) : Engine.CreateHeadless(720, 1280);
-            SynchronizationContext.SetSynchronizationContext(motor.Context);
-            var alumno = AlumnoMovil.Crear(s =>
-            {
-                s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
-                s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
-            });
-            motor.RunFrame(Cuadro);
-            motor.FakeInput?.Press(Key.Escape);
-            clase.Entrar(motor, alumno, "Banco de Pliva");
-            if (ventana)
-            {
-                var intro = Stopwatch.StartNew();
-                while (intro.Elapsed.TotalSeconds < Tolvena.App.Intro.IntroBrimsal.Duracion + 1.5) motor.RunFrame();
-            }
-            var animacion = FindAnimacion(motor)!;
-            var ahora = 0f;
-            animacion.Reloj = () => ahora;
-            for (var i = 0; i < 120; i++) Paso(motor, ref ahora, Cuadro, ventana);
-
-            Medir(motor, ref ahora, ventana, "Inicio, la gota respira y parpadea");
-            // Five minutes on: the first scene (Leer) with its book.
-            Paso(motor, ref ahora, RitmoPlivita.EsperaDeReposo, ventana);
-            Paso(motor, ref ahora, 1, ventana);
-            Medir(motor, ref ahora, ventana, $"Inicio, escena {animacion.Pose.Escena} (utilería)");
-            // Through the cycle to the last scene, Morfear: the ripple.
-            while (animacion.Pose.Escena != EscenaPlivita.Morfear) Paso(motor, ref ahora, 60, ventana);
-            Paso(motor, ref ahora, 1, ventana);
-            Medir(motor, ref ahora, ventana, $"Inicio, escena {animacion.Pose.Escena} (ondulación)");
-
-            if (!ventana)
-            {
-                alumno.MostrarPlivitaFlotante();
-                for (var i = 0; i < 120; i++) motor.RunFrame(Cuadro);
-                Medir(motor, ref ahora, false, "Mascota de escritorio en reposo");
-                MascotaEscritorio.Activa!.Fisica.Soltar(new Vector2(-1500, -1200));
-                Medir(motor, ref ahora, false, "Mascota de escritorio volando y rebotando", 240);
-            }
+            var intro = Stopwatch.StartNew();
+            while (intro.Elapsed.TotalSeconds < Tolvena.App.Intro.IntroBrimsal.Duracion + 1.5) motor.RunFrame();
         }
-        finally
+        var animacion = FindAnimacion(motor)!;
+        var ahora = 0f;
+        animacion.Reloj = () => ahora;
+        for (var i = 0; i < 120; i++) Paso(motor, ref ahora, Cuadro, ventana);
+
+        Medir(motor, ref ahora, ventana, "Inicio, la gota respira y parpadea");
+        // Five minutes on: the first scene (Leer) with its book.
+        Paso(motor, ref ahora, RitmoPlivita.EsperaDeReposo, ventana);
+        Paso(motor, ref ahora, 1, ventana);
+        Medir(motor, ref ahora, ventana, $"Inicio, escena {animacion.Pose.Escena} (utilería)");
+        // Through the cycle to the last scene, Morfear: the ripple.
+        while (animacion.Pose.Escena != EscenaPlivita.Morfear) Paso(motor, ref ahora, 60, ventana);
+        Paso(motor, ref ahora, 1, ventana);
+        Medir(motor, ref ahora, ventana, $"Inicio, escena {animacion.Pose.Escena} (ondulación)");
+
+        if (!ventana)
         {
-            try { Directory.Delete(carpeta, true); } catch (IOException) { }
+            alumno.MostrarPlivitaFlotante();
+            for (var i = 0; i < 120; i++) motor.RunFrame(Cuadro);
+            Medir(motor, ref ahora, false, "Mascota de escritorio en reposo");
+            MascotaEscritorio.Activa!.Fisica.Soltar(new Vector2(-1500, -1200));
+            Medir(motor, ref ahora, false, "Mascota de escritorio volando y rebotando", 240);
         }
         return 0;
     }

@@ -15,17 +15,29 @@ public sealed class EscenarioVentanaTests
 {
     private static ResourceLoader Recursos => new(Path.Combine(AppContext.BaseDirectory, "Recursos"));
 
-    [Fact]
-    public void The_students_hoop_is_on_the_left_the_rivals_on_the_right_both_whole_and_each_variant_has_its_background()
+    /// A real window of the court picture's size.
+    private static Engine Ventana()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "Window tests need a display: run them under xvfb-run -a.");
-        using var engine = Engine.CreateWindowed(new WindowOptions { Width = EscenarioBasquet3D.AnchoImagen, Height = EscenarioBasquet3D.AltoImagen });
+        return Engine.CreateWindowed(new WindowOptions { Width = EscenarioBasquet3D.AnchoImagen, Height = EscenarioBasquet3D.AltoImagen });
+    }
+
+    /// The court scene on a canvas filling the window.
+    private static EscenarioBasquet3D Escenario()
+    {
         var canvas = new Node("Lienzo");
         canvas.Add<Canvas>();
         var host = new Node("Cancha", canvas);
         host.RectTransform.AnchorMin = Vector2.Zero;
         host.RectTransform.AnchorMax = Vector2.One;
-        var escenario = EscenarioBasquet3D.Montar(host, Recursos);
+        return EscenarioBasquet3D.Montar(host, Recursos);
+    }
+
+    [Fact]
+    public void The_students_hoop_is_on_the_left_the_rivals_on_the_right_both_whole_and_each_variant_has_its_background()
+    {
+        using var engine = Ventana();
+        var escenario = Escenario();
         escenario.PonerPliva(0, true, MotorBasquetMovil.Inicio, 0, PaletaBasquet.Agua, 1);
         escenario.PonerPliva(1, false, MotorBasquetMovil.InicioRival, 0, PaletaBasquet.Coral, 1);
         engine.RunFrame();
@@ -69,14 +81,8 @@ public sealed class EscenarioVentanaTests
     [Fact]
     public void A_hard_hit_bursts_the_droplet_into_drops_that_show_around_it()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "Window tests need a display: run them under xvfb-run -a.");
-        using var engine = Engine.CreateWindowed(new WindowOptions { Width = EscenarioBasquet3D.AnchoImagen, Height = EscenarioBasquet3D.AltoImagen });
-        var canvas = new Node("Lienzo");
-        canvas.Add<Canvas>();
-        var host = new Node("Cancha", canvas);
-        host.RectTransform.AnchorMin = Vector2.Zero;
-        host.RectTransform.AnchorMax = Vector2.One;
-        var escenario = EscenarioBasquet3D.Montar(host, Recursos);
+        using var engine = Ventana();
+        var escenario = Escenario();
         var enElAire = new PuntoTiro(500, 250);
         escenario.PonerPliva(0, true, enElAire, 0, PaletaBasquet.Agua, 1);
         escenario.PonerPliva(1, false, MotorBasquetMovil.InicioRival, 0, PaletaBasquet.Coral, 1);

@@ -63,7 +63,15 @@ public sealed class OpcionesTests
         await using var servidor = await ServidorDePrueba.Iniciar();
         await servidor.Alumno().Registrar("Ana");
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(servidor.Carpeta));
+        // SQLite removes its journal files when another test closes the last pooled connection: a file gone
+        // between listing and reading has no mode to check.
         foreach (var archivo in Directory.GetFiles(servidor.Carpeta, "tolvena-profesor.db*"))
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(archivo));
+        {
+            UnixFileMode modo;
+            try { modo = File.GetUnixFileMode(archivo); }
+            catch (FileNotFoundException) { continue; }
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, modo);
+        }
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(servidor.Carpeta, "tolvena-profesor.db")));
     }
 }

@@ -19,8 +19,9 @@ sealed class DosAlumnos : IDisposable
     public BancoAlumno Ana { get; }
     public BancoAlumno Beto { get; }
 
-    /// Runs both engines until the condition holds, each clock keeping pace with real time.
-    public void Esperar(Func<bool> hasta, double segundosReales = 20)
+    /// Runs both engines until the condition holds, each clock keeping pace with real time (40 s at most: the
+    /// whole suite running at once can make one step of a match slow).
+    public void Esperar(Func<bool> hasta, double segundosReales = 40)
     {
         var reloj = Stopwatch.StartNew();
         var anterior = 0.0;

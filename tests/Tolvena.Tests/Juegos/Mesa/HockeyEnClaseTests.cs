@@ -78,6 +78,8 @@ public sealed class HockeyEnClaseTests
         mesa.Ambos(() => MesaEnClase.Aviso(ana) == "Juegos en pausa" && MesaEnClase.Aviso(beto) == "Juegos en pausa");
         Assert.True(tablero.Congelado);
         Assert.False(tablero.Permite);
+        // A view already on its way when the pause came may still land: let it, then hold the board still.
+        mesa.Cuadros(30);
         var disco = tablero.Disco;
         // A drag on the frozen board moves nothing, here or on the server.
         var entrada = ana.Motor.FakeInput!;

@@ -91,7 +91,7 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
         var contenido = ventana.ContentScale;
         escala = float.IsFinite(contenido) && contenido > 0 ? contenido : 1;
 
-        // Drawn first, so the window is cleared see-through; one canvas unit per pixel.
+        // Drawn first, so the window is cleared see-through; one canvas unit per unscaled pixel.
         var lienzo = Node.Add<Canvas>();
         lienzo.ScaleWithScreenSize = false;
         lienzo.FixedScale = escala;

@@ -149,10 +149,7 @@ public class AnimacionPlivitaInicioTests : IAsyncLifetime
         banco.Cuadro();
         Assert.NotEqual(GestoPlivita.Alegre, animacion.Pose.Gesto);
         // The same tap with the focus kept greets.
-        fake.PointerDown(centro);
-        banco.Cuadro();
-        fake.PointerUp(centro);
-        banco.Cuadro();
+        banco.Tocar(Cuerpo(banco).Node);
         Assert.Equal(GestoPlivita.Alegre, animacion.Pose.Gesto);
     }
 }

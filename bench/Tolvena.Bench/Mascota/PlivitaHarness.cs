@@ -13,7 +13,9 @@ namespace Tolvena.Bench.Mascota;
 
 /// The living droplet: CPU and bytes per home frame while it breathes, plays a prop scene and ripples; the first
 /// paint of each face; the desktop pet's frame. Headless by default; "--ventana" measures the home screen in the
-/// real window at 1280 × 720 (frames per second and the process's CPU), calm and during a prop scene.
+/// real window at 1280 × 720 (frames per second and the process's CPU), calm and during a prop scene. The first
+/// paints run as on home, where mounting the droplet got the painting ready seconds before the first blink;
+/// "--en-frio" paints with nothing ready (a face asked for at the very start of the run).
 public sealed class PlivitaHarness : IHarness
 {
     const int Cuadros = 900;
@@ -24,7 +26,7 @@ public sealed class PlivitaHarness : IHarness
     public async Task<int> RunAsync(string[] args)
     {
         var ventana = args.Contains("--ventana");
-        if (!ventana) PrimeraPintura();
+        if (!ventana) PrimeraPintura(args.Contains("--en-frio"));
         await using var clase = await ClaseDeBanco.Iniciar();
         clase.Clase.Cambiar("animaciones", true);
         using var motor = ventana ? Engine.CreateWindowed(new WindowOptions { Width = 1280, Height = 720 }) : Engine.CreateHeadless(720, 1280);
@@ -104,10 +106,12 @@ public sealed class PlivitaHarness : IHarness
         if (ventana) Console.WriteLine($"  Cuadros por segundo: {cuadros / segundos:0}; CPU del proceso: {100 * usado / segundos:0} % de un núcleo");
     }
 
-    /// Each face painted on a fresh copy of the picture (nothing cached), twenty times.
-    static void PrimeraPintura()
+    /// Each face painted on a fresh copy of the picture (nothing cached), twenty times; the first time is the one a
+    /// run pays.
+    static void PrimeraPintura(bool enFrio)
     {
         var dibujo = new ResourceLoader().LoadPicture("Tolvena/pliva") ?? throw new InvalidOperationException("Falta el dibujo de Pliva.");
+        if (!enFrio) RostroPlivita.Preparar().Wait();
         foreach (var gesto in Enum.GetValues<GestoPlivita>().Where(g => g != GestoPlivita.Normal))
         {
             var tiempos = new List<double>();
@@ -118,7 +122,7 @@ public sealed class PlivitaHarness : IHarness
                 rostro.Figura(gesto);
                 tiempos.Add(reloj.Elapsed.TotalMilliseconds);
             }
-            Console.WriteLine("  " + Percentiles.Report($"Primera pintura de {gesto}", tiempos, "ms"));
+            Console.WriteLine("  " + Percentiles.Report($"Primera pintura de {gesto}", tiempos, "ms") + $"; la primera vez {tiempos[0]:0.###} ms");
         }
     }
 }

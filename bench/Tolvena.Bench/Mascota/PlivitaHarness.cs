@@ -55,7 +55,17 @@ public sealed class PlivitaHarness : IHarness
         Paso(motor, ref ahora, 1, ventana);
         Medir(motor, ref ahora, ventana, $"Inicio, escena {animacion.Pose.Escena} (ondulación)");
 
-        if (!ventana)
+        if (ventana)
+        {
+            // Beside it, the same home with the droplet still: redrawn every frame anyway (what drawing the window
+            // costs), then left idle as the app idles.
+            clase.Clase.Cambiar("animaciones", false);
+            var espera = Stopwatch.StartNew();
+            while (AnimacionPlivitaInicio.Permitida(alumno.Cliente) && espera.Elapsed.TotalSeconds < 10) Paso(motor, ref ahora, Cuadro, true);
+            Medir(motor, ref ahora, true, "Inicio, gota quieta redibujada en cada cuadro", redibujar: true);
+            MedirReposo(motor, 15);
+        }
+        else
         {
             alumno.MostrarPlivitaFlotante();
             for (var i = 0; i < 120; i++) motor.RunFrame(Cuadro);
@@ -86,7 +96,7 @@ public sealed class PlivitaHarness : IHarness
         return trabajo * 1000;
     }
 
-    static void Medir(Engine motor, ref float ahora, bool ventana, string que, int cuadros = Cuadros)
+    static void Medir(Engine motor, ref float ahora, bool ventana, string que, int cuadros = Cuadros, bool redibujar = false)
     {
         var tiempos = new List<double>(cuadros);
         var bytes = new List<double>(cuadros);
@@ -95,6 +105,7 @@ public sealed class PlivitaHarness : IHarness
         for (var i = 0; i < cuadros; i++)
         {
             var antes = GC.GetAllocatedBytesForCurrentThread();
+            if (redibujar) motor.RequestRedraw();
             tiempos.Add(Paso(motor, ref ahora, Cuadro, ventana));
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - antes);
         }
@@ -104,6 +115,19 @@ public sealed class PlivitaHarness : IHarness
         Console.WriteLine("  " + Percentiles.Report(ventana ? "Trabajo por cuadro (sin la espera)" : "CPU por cuadro", tiempos, "ms"));
         Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B"));
         if (ventana) Console.WriteLine($"  Cuadros por segundo: {cuadros / segundos:0}; CPU del proceso: {100 * usado / segundos:0} % de un núcleo");
+    }
+
+    /// The app's own idle loop for `segundos` (frames are drawn only when something changes).
+    static void MedirReposo(Engine motor, double segundos)
+    {
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var dibujados = motor.FramesDrawn;
+        var reloj = Stopwatch.StartNew();
+        motor.RunUntil(() => reloj.Elapsed.TotalSeconds >= segundos);
+        var usado = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+        Console.WriteLine($"Inicio, gota quieta, en reposo en la ventana {motor.ScreenWidth} × {motor.ScreenHeight}");
+        Console.WriteLine($"  Cuadros dibujados por segundo: {(motor.FramesDrawn - dibujados) / reloj.Elapsed.TotalSeconds:0.0}; " +
+            $"CPU del proceso: {100 * usado / reloj.Elapsed.TotalSeconds:0.0} % de un núcleo");
     }
 
     /// Each face painted on a fresh copy of the picture (nothing cached), twenty times; the first time is the one a

@@ -8,8 +8,8 @@ using Tolvena.Motor.Windowing;
 
 namespace Extremo.Tests;
 
-/// The living droplet drawn by the real renderer: every idle scene's props at two moments, petting and the ripple
-/// at its peak, side by side in one window, each pose applied as the home portrait applies it.
+/// The living droplet drawn by the real renderer: every face side by side; every idle scene's props at two moments,
+/// petting and the ripple at its peak, side by side in one window, each pose applied as the home portrait applies it.
 [Collection(ColeccionVentana.Nombre)]
 public class PlivitaVivaGaleriaTests
 {
@@ -70,6 +70,52 @@ public class PlivitaVivaGaleriaTests
             var quieta = Momentos.Length - 1;
             for (var i = 0; i < quieta; i++)
                 Assert.True(Diferentes(captura, i, quieta) > 300, $"{Momentos[i]} apenas se distingue de la gota quieta.");
+        }
+    }
+
+    [Fact]
+    public void CadaCaraCambiaSoloOjosYBocaEnPantalla()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "Window tests need a display: run them under xvfb-run -a.");
+        const int celda = 240, lado = 220, columnas = 5;
+        var gestos = Enum.GetValues<GestoPlivita>();
+        using var motor = Engine.CreateWindowed(new WindowOptions { Width = columnas * celda, Height = 2 * celda, Resizable = false });
+        var raiz = new Node("Caras");
+        var lienzo = raiz.Add<Canvas>();
+        lienzo.ScaleWithScreenSize = false;
+        lienzo.ClearColor = new Color(0.07f, 0.09f, 0.15f);
+        var figura = Sprite.Create(new Texture(new ResourceLoader().LoadPicture("Tolvena/pliva")!, "Tolvena/pliva"), name: "Tolvena/pliva");
+        for (var i = 0; i < gestos.Length; i++)
+        {
+            var cara = new Node(gestos[i].ToString(), raiz).RectTransform;
+            cara.AnchorMin = cara.AnchorMax = new Vector2(0, 1);
+            cara.SizeDelta = new Vector2(lado, lado);
+            cara.AnchoredPosition = new Vector2((i % columnas + 0.5f) * celda, -(i / columnas + 0.5f) * celda);
+            cara.Node.Add<Image>().Sprite = RostroPlivita.De(figura).Figura(gestos[i]);
+        }
+        motor.RunFrame();
+        motor.RunFrame();
+        var pantalla = motor.CaptureScreen()!;
+        var captura = new Captura(pantalla.Width, pantalla.Height, pantalla.Rgba);
+        captura.GuardarPng(Path.Combine(Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "capturas")).FullName, "plivita-caras.png"));
+
+        // Against the normal face (the first cell): many pixels differ, all inside the box of eyes and mouth
+        // (design x 68–188, y 100–168, drawn at 220 / 256 from the cell's margin, with a pixel of filtering around).
+        const float escala = lado / 256f, margen = (celda - lado) / 2f;
+        for (var i = 1; i < gestos.Length; i++)
+        {
+            var cambiados = 0;
+            for (var y = 0; y < celda; y++)
+            for (var x = 0; x < celda; x++)
+            {
+                var p = captura.Pixel(i % columnas * celda + x, i / columnas * celda + y);
+                var q = captura.Pixel(x, y);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) <= 30) continue;
+                cambiados++;
+                var (dx, dy) = ((x - margen) / escala, (y - margen) / escala);
+                Assert.True(dx is > 66 and < 190 && dy is > 98 and < 170, $"{gestos[i]} cambió la pantalla fuera de la cara en ({dx:0}, {dy:0}).");
+            }
+            Assert.True(cambiados > 60, $"{gestos[i]} apenas se distingue de la cara normal ({cambiados} píxeles).");
         }
     }
 

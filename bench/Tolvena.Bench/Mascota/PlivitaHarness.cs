@@ -7,6 +7,7 @@ using Tolvena.Motor.Core;
 using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
 using Tolvena.Motor.Rendering;
+using Tolvena.Motor.Ui;
 using Tolvena.Motor.Windowing;
 
 namespace Tolvena.Bench.Mascota;
@@ -64,6 +65,7 @@ public sealed class PlivitaHarness : IHarness
             while (AnimacionPlivitaInicio.Permitida(alumno.Cliente) && espera.Elapsed.TotalSeconds < 10) Paso(motor, ref ahora, Cuadro, true);
             Medir(motor, ref ahora, true, "Inicio, gota quieta redibujada en cada cuadro", redibujar: true);
             MedirReposo(motor, 15);
+            PrimeraVista(motor);
         }
         else
         {
@@ -128,6 +130,33 @@ public sealed class PlivitaHarness : IHarness
         Console.WriteLine($"Inicio, gota quieta, en reposo en la ventana {motor.ScreenWidth} × {motor.ScreenHeight}");
         Console.WriteLine($"  Cuadros dibujados por segundo: {(motor.FramesDrawn - dibujados) / reloj.Elapsed.TotalSeconds:0.0}; " +
             $"CPU del proceso: {100 * usado / reloj.Elapsed.TotalSeconds:0.0} % de un núcleo");
+    }
+
+    /// The frame that first shows a face in the window, painted on a fresh copy of the picture and uploaded, three
+    /// times over every face (the painting got ready beforehand, as on home).
+    static void PrimeraVista(Engine motor)
+    {
+        var dibujo = new ResourceLoader().LoadPicture("Tolvena/pliva") ?? throw new InvalidOperationException("Falta el dibujo de Pliva.");
+        var raiz = new Node("Caras nuevas");
+        raiz.Add<Canvas>();
+        var imagen = new Node("Cara", raiz).Add<Image>();
+        imagen.RectTransform.SizeDelta = new Vector2(160, 160);
+        List<double> tiempos = [], pinturas = [];
+        for (var vuelta = 0; vuelta < 3; vuelta++)
+            foreach (var gesto in Enum.GetValues<GestoPlivita>().Where(g => g != GestoPlivita.Normal))
+            {
+                var rostro = RostroPlivita.De(Sprite.Create(new Texture(dibujo, "Tolvena/pliva")));
+                var inicio = Stopwatch.GetTimestamp();
+                imagen.Sprite = rostro.Figura(gesto);
+                pinturas.Add(Stopwatch.GetElapsedTime(inicio).TotalMilliseconds);
+                motor.RunFrame();
+                tiempos.Add(Stopwatch.GetElapsedTime(inicio).TotalMilliseconds);
+                Thread.Sleep(TimeSpan.FromSeconds(Cuadro));
+            }
+        raiz.Destroy();
+        Console.WriteLine($"Cuadro que muestra una cara nueva en la ventana {motor.ScreenWidth} × {motor.ScreenHeight} (pintura, subida y dibujo)");
+        Console.WriteLine("  " + Percentiles.Report("Trabajo del cuadro", tiempos, "ms"));
+        Console.WriteLine("  " + Percentiles.Report("De él, la pintura", pinturas, "ms"));
     }
 
     /// Each face painted on a fresh copy of the picture (nothing cached), twenty times; the first time is the one a

@@ -1,6 +1,6 @@
-using System.Runtime.Intrinsics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Tolvena.Graficos;
 using Tolvena.Motor.Rendering;
 
@@ -14,7 +14,7 @@ namespace Tolvena.Mascota.Vida;
 sealed class PintorRostroPlivita(Color32[] fuente)
 {
     const int Lado = RostroPlivita.Lado;
-    public const int FilaOjos = 129;
+    const int FilaOjos = 129;
     const int BocaX = 128, BocaY = 155;
     const int AnchoSereno = 53, AltoSereno = 55;
     static readonly Color32 Rosa = new(232, 116, 124, 255);

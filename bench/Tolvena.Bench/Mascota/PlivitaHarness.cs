@@ -115,7 +115,8 @@ public sealed class PlivitaHarness : IHarness
         var usado = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
         Console.WriteLine(que + (ventana ? $" en la ventana {motor.ScreenWidth} × {motor.ScreenHeight}" : " (sin ventana)"));
         Console.WriteLine("  " + Percentiles.Report(ventana ? "Trabajo por cuadro (sin la espera)" : "CPU por cuadro", tiempos, "ms"));
-        Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B"));
+        // The classroom client's watch poll (every 2 s) is the one steady allocation a frame of home may carry.
+        Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B") + $"; cuadros con bytes: {bytes.Count(b => b > 0)}");
         if (ventana) Console.WriteLine($"  Cuadros por segundo: {cuadros / segundos:0}; CPU del proceso: {100 * usado / segundos:0} % de un núcleo");
     }
 

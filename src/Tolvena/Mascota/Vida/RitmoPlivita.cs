@@ -40,6 +40,13 @@ public sealed class RitmoPlivita
     /// The scene being played (`Ninguna` between scenes).
     public EscenaPlivita Escena => escena;
 
+    /// Whether a quick moment is playing (a blink, a greeting, petting): each frame of it looks different.
+    public bool EnMomentoRapido(float ahora) =>
+        ahora - parpadeo < DuracionParpadeo || ahora - saludoDesde < DuracionSaludo || ahora - cariciaDesde < DuracionCaricia;
+
+    /// When the rhythm next changes by itself: the next blink, or the next idle scene while none plays.
+    public float ProximoCambio => escena == EscenaPlivita.Ninguna ? MathF.Min(proximoParpadeo, proximaEscena) : proximoParpadeo;
+
     public static float Duracion(EscenaPlivita escena) => escena switch
     {
         EscenaPlivita.Dormitar => 25f,

@@ -110,7 +110,7 @@ public sealed class AnimacionPlivitaInicio : Component, IPointerDownHandler, IPo
             utileria.Mostrar(pose);
         }
         MostrarGesto(pose.Gesto);
-        if (permitido) PedirCuadro(cadaCuadro ? ahora : MathF.Min(compas.Proximo, ritmo.ProximoCambio), ahora);
+        if (permitido) PedirCuadro(cadaCuadro ? ahora : MathF.Min(compas.Proximo, ritmo.ProximoCambio(ahora)), ahora);
     }
 
     /// The portrait's farthest corner from its pivot, in pixels.

@@ -5,8 +5,8 @@ namespace Tolvena.Mascota.Vida;
 /// When the droplet's motion reaches the portrait. Slow motion (breathing, idle scenes) is put on a beat of
 /// <see cref="Frecuencia"/> a second, and only once the portrait would move at least <see cref="UmbralPixeles"/>
 /// from where it was last put: the frames between change nothing, so the engine draws none of them and the loop
-/// sleeps. Quick moments (a blink, a greeting, petting) pass every frame; props and the ripple, which move on their
-/// own, pass on every beat.
+/// sleeps. Quick moments (a greeting, petting) pass every frame; props and the ripple, which move on their own, pass
+/// on every beat. (A blink only changes the face, which is put the moment it changes.)
 public sealed class CompasPlivita
 {
     /// Half the usual 60 Hz display rate: each beat lasts exactly two of its frames, so the pace stays even.

@@ -15,6 +15,7 @@ public sealed class RitmoPlivita
     const float PrimerParpadeo = 2.8f;
     /// Where in a blink (0–1 of its length) the face changes: half-closed, closed, half-closed, open.
     static readonly float[] FasesParpadeo = [0.26f, 0.74f, 1f];
+    const float MargenCambio = 0.005f;
 
     public static readonly EscenaPlivita[] Escenas =
     [
@@ -46,13 +47,17 @@ public sealed class RitmoPlivita
     public bool EnMomentoRapido(float ahora) => ahora - saludoDesde < DuracionSaludo || ahora - cariciaDesde < DuracionCaricia;
 
     /// When the rhythm next changes by itself after <paramref name="ahora"/>: the blink's next face, the next blink,
-    /// or the next idle scene while none plays.
+    /// or the next idle scene while none plays; a hair after the change, so a frame run then surely sees it.
     public float ProximoCambio(float ahora)
     {
         var proximo = escena == EscenaPlivita.Ninguna ? MathF.Min(proximoParpadeo, proximaEscena) : proximoParpadeo;
         foreach (var fase in FasesParpadeo)
-            if (parpadeo + fase * DuracionParpadeo is var cambio && cambio > ahora) return MathF.Min(cambio, proximo);
-        return proximo;
+            if (parpadeo + fase * DuracionParpadeo is var cambio && cambio > ahora)
+            {
+                proximo = MathF.Min(cambio, proximo);
+                break;
+            }
+        return proximo + MargenCambio;
     }
 
     public static float Duracion(EscenaPlivita escena) => escena switch

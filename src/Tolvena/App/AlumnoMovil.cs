@@ -3,10 +3,11 @@ using Tolvena.Actividades.Entregas;
 using Tolvena.Actividades.Tienda;
 using Tolvena.Actividades.Tutor;
 using Tolvena.App.Escala;
+using Tolvena.App.Inicio;
 using Tolvena.App.Intro;
 using Tolvena.App.Juegos;
 using Tolvena.App.Kit;
-using Tolvena.Aula.Direcciones;
+using Tolvena.App.Retos;
 using Tolvena.Aula.Mesa;
 using Tolvena.Conexion;
 using Tolvena.Juegos.Mesa;
@@ -30,8 +31,6 @@ namespace Tolvena.App;
 /// with the connection badge, the bottom navigation and the one screen shown at a time.
 public sealed partial class AlumnoMovil : Component
 {
-    public const string ClaveUltimaDireccion = "Tolvena.UltimaDireccion";
-    public const string ClaveNombreAlumno = "Tolvena.NombreAlumno";
     public const string ClaveSesionInstalacion = "Tolvena.SesionInstalacion";
 
     public static readonly IReadOnlyList<string> Secciones = ["Inicio", "Retos", "Juegos", "Tienda", "Tutor", "Entregas"];
@@ -50,6 +49,8 @@ public sealed partial class AlumnoMovil : Component
     RectTransform? vista;
     Node? sistemaEventos;
     EscalaInterfaz escala = null!;
+    EstadoInicio estadoInicio = null!;
+    EstadoRetos estadoRetos = null!;
 
     Pantalla actual = Pantalla.Inicio;
     Rect ultimaZona;
@@ -60,8 +61,6 @@ public sealed partial class AlumnoMovil : Component
     readonly Button[] navegacion = new Button[Secciones.Count];
     readonly Label[] rotulos = new Label[Secciones.Count];
 
-    string ultimaDireccion = "";
-    string direccionGuardada = "";
     bool primerCuadro = true;
 
     public ClienteAula Cliente => cliente;
@@ -93,15 +92,11 @@ public sealed partial class AlumnoMovil : Component
         cliente = Node.Get<ClienteAula>() ?? Node.Add<ClienteAula>();
 
         cliente.UsarSesionInstalacion(SesionInstalacion());
-        var guardada = servicios.Almacen.GetString(ClaveUltimaDireccion, "");
-        if (DireccionAula.TryLeer(guardada, out _))
-        {
-            direccionGuardada = guardada;
-            ultimaDireccion = guardada;
-        }
         GuardianApariencia.Montar(Node, cliente, servicios.Almacen);
+        // What the screens keep between visits follows the class before the shell and the screen shown do.
+        estadoInicio = EstadoInicio.Montar(Node, cliente, servicios.Almacen, ArgumentosApp.Invitacion(servicios.Argumentos.Arguments));
+        estadoRetos = EstadoRetos.Montar(Node, cliente);
         cliente.Cambiado += AlCambiarAula;
-        invitacionPendiente = ArgumentosApp.Invitacion(servicios.Argumentos.Arguments);
         PedirPlivitaFlotante();
 
         PrepararLienzo();
@@ -249,7 +244,13 @@ public sealed partial class AlumnoMovil : Component
             if (!plivitaPedida) IntroBrimsal.Mostrar(lienzoPrincipal.RectTransform, estilo);
         }
         if ((Engine.ScreenWidth, Engine.ScreenHeight) != ultimaResolucion || Engine.SafeArea != ultimaZona) AplicarZonaSegura();
-        if (actual != Pantalla.Inicio && !AccesoAula) Mostrar(Pantalla.Inicio, null, false, null);
+        VolverAInicioSinAcceso();
+    }
+
+    /// Every screen but home needs class access: without it the shell goes home.
+    void VolverAInicioSinAcceso()
+    {
+        if (actual != Pantalla.Inicio && !AccesoAula) Mostrar(Pantalla.Inicio);
     }
 
     /// Shows a screen; without class access every request but home becomes home.
@@ -258,13 +259,11 @@ public sealed partial class AlumnoMovil : Component
         if (destino != Pantalla.Inicio && !AccesoAula)
             (destino, partidaInicial, entrarEnRed, tipoMesa) = (Pantalla.Inicio, null, false, null);
         if (vista != null && destino == actual && string.IsNullOrEmpty(partidaInicial) && !entrarEnRed) return;
-        if (direccion != null) ultimaDireccion = direccion.Text;
         if (vista != null)
         {
             vista.Node.SetActive(false);
             vista.Node.Destroy();
         }
-        OlvidarPantalla();
         actual = destino;
         AjustarMarco();
         vista = EstiloMovil.Nodo(contenido, actual.ToString());
@@ -281,12 +280,6 @@ public sealed partial class AlumnoMovil : Component
     }
 
     public void Mostrar(Pantalla destino) => Mostrar(destino, null, false, null);
-
-    void OlvidarPantalla()
-    {
-        OlvidarInicio();
-        OlvidarRetos();
-    }
 
     /// The current section raised in the accent; sections out of reach (no class yet) faded, never brighter
     /// than the ones that can be used.
@@ -307,10 +300,11 @@ public sealed partial class AlumnoMovil : Component
         switch (pantalla)
         {
             case Pantalla.Inicio:
-                ConstruirInicio();
+                PantallaInicio.Montar(vista!, estilo, cliente, servicios, pliva, estadoInicio, Mostrar,
+                    () => Mostrar(Pantalla.Juegos, null, true, null), MostrarPlivitaFlotante);
                 break;
             case Pantalla.Retos:
-                ActualizarRetos();
+                PantallaRetos.Montar(vista!, estilo, cliente, estadoRetos, () => Mostrar(Pantalla.Tienda));
                 break;
             case Pantalla.Juegos:
                 JuegosMovil.Montar(vista!, estilo, cliente,
@@ -379,53 +373,8 @@ public sealed partial class AlumnoMovil : Component
     void AlCambiarAula()
     {
         CumplirPlivitaPedida();
-        if (cliente.ConexionVigente && ultimaDireccion != direccionGuardada && DireccionAula.TryLeer(ultimaDireccion, out _))
-        {
-            direccionGuardada = ultimaDireccion;
-            servicios.Almacen.SetString(ClaveUltimaDireccion, direccionGuardada);
-            servicios.Almacen.Flush();
-        }
-        if (cliente.ConexionVigente) RecordarNombre();
-        var identidad = IdentidadAula();
-        if (identidad != perfilAnterior)
-        {
-            perfilAnterior = identidad;
-            nivelReto = 1;
-            retoId = null;
-            mensajeReto = identidad == null ? cliente.Mensaje : null;
-            esperaReto = false;
-            estadoAntesDeActualizar = null;
-        }
-        if (esperaReto && !cliente.Ocupado)
-        {
-            esperaReto = false;
-            mensajeReto = cliente.Mensaje;
-        }
-        if (estadoAntesDeActualizar != null && !cliente.Actualizando)
-        {
-            mensajeReto = ReferenceEquals(cliente.Estado, estadoAntesDeActualizar) ? cliente.Mensaje : "Retos actualizados.";
-            estadoAntesDeActualizar = null;
-        }
         ActualizarCabecera();
-        if (actual == Pantalla.Inicio) ActualizarInicio();
-        else if (!AccesoAula) Mostrar(Pantalla.Inicio);
-        else if (actual == Pantalla.Retos) ActualizarRetos();
-    }
-
-    void RecordarNombre()
-    {
-        var perfil = cliente.Estado?.perfil;
-        if (perfil is not { nombre_registrado: true } || string.IsNullOrWhiteSpace(perfil.alias)) return;
-        if (servicios.Almacen.GetString(ClaveNombreAlumno, "") == perfil.alias) return;
-        servicios.Almacen.SetString(ClaveNombreAlumno, perfil.alias);
-        servicios.Almacen.Flush();
-    }
-
-    /// Who is in which class: the public id, else the class name; none without access.
-    string? IdentidadAula()
-    {
-        if (!AccesoAula) return null;
-        return cliente.Estado?.perfil?.id_publico ?? cliente.NombreClase;
+        VolverAInicioSinAcceso();
     }
 
     /// The palette colour a connection badge tone names (the badge is the header's; the kit knows only colours).

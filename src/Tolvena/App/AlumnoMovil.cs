@@ -23,13 +23,12 @@ using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Text;
 using Tolvena.Motor.Ui;
 using Tolvena.Motor.Ui.Events;
-using Tolvena.Motor.Ui.Layout;
 
 namespace Tolvena.App;
 
 /// The root screen controller: owns the classroom client, the UI kit, the canvas with the safe area, the header
 /// with the connection badge, the bottom navigation and the one screen shown at a time.
-public sealed partial class AlumnoMovil : Component
+public sealed class AlumnoMovil : Component
 {
     public const string ClaveSesionInstalacion = "Tolvena.SesionInstalacion";
 
@@ -44,8 +43,9 @@ public sealed partial class AlumnoMovil : Component
     Node lienzoPrincipal = null!;
     RectTransform zonaSegura = null!;
     RectTransform contenido = null!;
-    RectTransform cabecera = null!;
-    RectTransform barraNavegacion = null!;
+    CabeceraAlumno cabecera = null!;
+    NavegacionAlumno navegacion = null!;
+    PlivitaFlotante plivita = null!;
     RectTransform? vista;
     Node? sistemaEventos;
     EscalaInterfaz escala = null!;
@@ -55,11 +55,6 @@ public sealed partial class AlumnoMovil : Component
     Pantalla actual = Pantalla.Inicio;
     Rect ultimaZona;
     (int Ancho, int Alto) ultimaResolucion;
-
-    Label? estadoCabecera;
-    Image? indicadorCabecera;
-    readonly Button[] navegacion = new Button[Secciones.Count];
-    readonly Label[] rotulos = new Label[Secciones.Count];
 
     bool primerCuadro = true;
 
@@ -96,10 +91,10 @@ public sealed partial class AlumnoMovil : Component
         // What the screens keep between visits follows the class before the shell and the screen shown do.
         estadoInicio = EstadoInicio.Montar(Node, cliente, servicios.Almacen, ArgumentosApp.Invitacion(servicios.Argumentos.Arguments));
         estadoRetos = EstadoRetos.Montar(Node, cliente);
-        cliente.Cambiado += AlCambiarAula;
-        PedirPlivitaFlotante();
 
         PrepararLienzo();
+        plivita = new PlivitaFlotante(Node, lienzoPrincipal, pliva, cliente, estilo, Mostrar, servicios.Argumentos.Arguments);
+        cliente.Cambiado += AlCambiarAula;
         Mostrar(Pantalla.Inicio, null, false, null);
         AplicarZonaSegura();
     }
@@ -144,69 +139,10 @@ public sealed partial class AlumnoMovil : Component
 
         zonaSegura = EstiloMovil.Nodo(lienzo, "Zona segura");
         EstiloMovil.Llenar(zonaSegura, 0);
-        PrepararCabecera();
+        cabecera = new CabeceraAlumno(zonaSegura, estilo, pliva);
         contenido = EstiloMovil.Nodo(zonaSegura, "Área principal");
-        PrepararNavegacion();
+        navegacion = new NavegacionAlumno(zonaSegura, estilo, Secciones, Mostrar);
         AjustarMarco();
-    }
-
-    void PrepararCabecera()
-    {
-        cabecera = EstiloMovil.Nodo(zonaSegura, "Cabecera");
-
-        var identidad = EstiloMovil.Nodo(cabecera, "Identidad de Tolvena");
-        EstiloMovil.Zona(identidad, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -23), new Vector2(46, 23));
-        estilo.Placa(identidad, EstiloMovil.Elevado, false);
-        var emblema = EstiloMovil.Nodo(identidad, "Emblema");
-        EstiloMovil.Llenar(emblema, 5);
-        EstiloMovil.Imagen(emblema, pliva);
-
-        var titulo = estilo.Texto(cabecera, "Tolvena", 30, EstiloMovil.Blanco, true, TextAnchor.MiddleLeft);
-        EstiloMovil.Zona(titulo.RectTransform, Vector2.Zero, Vector2.One, new Vector2(57, 19), new Vector2(-210, -1));
-
-        var placaBrimsal = EstiloMovil.Nodo(cabecera, "Placa de Brimsal");
-        EstiloMovil.Zona(placaBrimsal, Vector2.Zero, Vector2.Zero, new Vector2(57, 4), new Vector2(166, 26));
-        estilo.Placa(placaBrimsal, EstiloMovil.Blanco, false);
-        var logo = EstiloMovil.Nodo(placaBrimsal, "Logo Brimsal claro");
-        EstiloMovil.Llenar(logo, 1);
-        MarcaBrimsal.Montar(logo, true);
-
-        var estado = EstiloMovil.Nodo(cabecera, "Estado de conexión");
-        EstiloMovil.Zona(estado, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-194, -19), new Vector2(0, 19));
-        estilo.Placa(estado, EstiloMovil.Superficie, false);
-        var indicador = EstiloMovil.Nodo(estado, "Indicador");
-        EstiloMovil.Zona(indicador, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(16, -6), new Vector2(28, 6));
-        indicadorCabecera = estilo.Placa(indicador, EstiloMovil.Muted, false);
-        estadoCabecera = estilo.Texto(estado, "Sin conexión", 19, EstiloMovil.Muted, true, TextAnchor.MiddleLeft);
-        EstiloMovil.Zona(estadoCabecera.RectTransform, Vector2.Zero, Vector2.One, new Vector2(38, 1), new Vector2(-12, -1));
-        estadoCabecera.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        // The longest states ("Acceso pausado", "Reconectando…") shrink a little to stay inside the plate.
-        estadoCabecera.BestFit = true;
-        estadoCabecera.BestFitMinSize = 13;
-        estadoCabecera.BestFitMaxSize = 19;
-    }
-
-    void PrepararNavegacion()
-    {
-        barraNavegacion = EstiloMovil.Nodo(zonaSegura, "Navegación principal");
-        estilo.Placa(barraNavegacion, EstiloMovil.Superficie, false);
-        var fila = EstiloMovil.Fila(barraNavegacion, "Secciones", 4, -1);
-        EstiloMovil.Llenar(fila, 5);
-        for (var i = 0; i < Secciones.Count; i++)
-        {
-            var destino = (Pantalla)i;
-            var boton = estilo.Boton(fila, Secciones[i], EstiloMovil.Superficie, EstiloMovil.Muted,
-                () => Mostrar(destino, null, false, null), 52);
-            // Out of reach, a section's plate melts into the bar and only its faded name stays.
-            boton.Colors = boton.Colors with { Disabled = new Color(1, 1, 1, 0) };
-            var rotulo = EstiloMovil.Rotulo(boton);
-            rotulo.BestFit = true;
-            rotulo.BestFitMinSize = 14;
-            rotulo.BestFitMaxSize = 21;
-            EstiloMovil.Zona(rotulo.RectTransform, Vector2.Zero, Vector2.One, new Vector2(3, 0), new Vector2(-3, 0));
-            navegacion[i] = boton;
-            rotulos[i] = rotulo;
-        }
     }
 
     /// Narrows the safe-area node to the platform's safe rectangle; nothing while the screen has no size.
@@ -232,8 +168,8 @@ public sealed partial class AlumnoMovil : Component
         var c = marco.MargenContenido;
         var m = marco.MargenBarras;
         EstiloMovil.Zona(contenido, Vector2.Zero, Vector2.One, new Vector2(c, 81), new Vector2(-c, -74));
-        EstiloMovil.Zona(cabecera, new Vector2(0, 1), Vector2.One, new Vector2(m, -69), new Vector2(-m, -5));
-        EstiloMovil.Zona(barraNavegacion, Vector2.Zero, new Vector2(1, 0), new Vector2(m, 8), new Vector2(-m, 72));
+        EstiloMovil.Zona(cabecera.Zona, new Vector2(0, 1), Vector2.One, new Vector2(m, -69), new Vector2(-m, -5));
+        EstiloMovil.Zona(navegacion.Barra, Vector2.Zero, new Vector2(1, 0), new Vector2(m, 8), new Vector2(-m, 72));
     }
 
     protected override void Update()
@@ -241,7 +177,7 @@ public sealed partial class AlumnoMovil : Component
         if (primerCuadro)
         {
             primerCuadro = false;
-            if (!plivitaPedida) IntroBrimsal.Mostrar(lienzoPrincipal.RectTransform, estilo);
+            if (!plivita.Pedida) IntroBrimsal.Mostrar(lienzoPrincipal.RectTransform, estilo);
         }
         if ((Engine.ScreenWidth, Engine.ScreenHeight) != ultimaResolucion || Engine.SafeArea != ultimaZona) AplicarZonaSegura();
         VolverAInicioSinAcceso();
@@ -268,7 +204,7 @@ public sealed partial class AlumnoMovil : Component
         AjustarMarco();
         vista = EstiloMovil.Nodo(contenido, actual.ToString());
         EstiloMovil.Llenar(vista, 0);
-        ColorearNavegacion();
+        navegacion.Marcar(SeccionElegida);
         Construir(actual, partidaInicial, entrarEnRed, tipoMesa);
         if (EsPartida(actual))
         {
@@ -281,19 +217,8 @@ public sealed partial class AlumnoMovil : Component
 
     public void Mostrar(Pantalla destino) => Mostrar(destino, null, false, null);
 
-    /// The current section raised in the accent; sections out of reach (no class yet) faded, never brighter
-    /// than the ones that can be used.
-    void ColorearNavegacion()
-    {
-        var elegido = EsPartida(actual) ? (int)Pantalla.Juegos : (int)actual;
-        for (var i = 0; i < navegacion.Length; i++)
-        {
-            var marcado = i == elegido;
-            ((Image)navegacion[i].TargetGraphic!).Color = marcado ? EstiloMovil.Elevado : EstiloMovil.Superficie;
-            rotulos[i].Color = marcado ? EstiloMovil.Acento
-                : navegacion[i].Interactable ? EstiloMovil.Muted : EstiloMovil.Muted with { A = 0.45f };
-        }
-    }
+    /// The navigation section the current screen belongs to: a game is under "Juegos".
+    int SeccionElegida => EsPartida(actual) ? (int)Pantalla.Juegos : (int)actual;
 
     void Construir(Pantalla pantalla, string? partidaInicial, bool entrarEnRed, string? tipoMesa)
     {
@@ -372,31 +297,20 @@ public sealed partial class AlumnoMovil : Component
 
     void AlCambiarAula()
     {
-        CumplirPlivitaPedida();
+        plivita.Cumplir();
         ActualizarCabecera();
         VolverAInicioSinAcceso();
     }
 
-    /// The palette colour a connection badge tone names (the badge is the header's; the kit knows only colours).
-    static Color ColorDeTono(TonoInsignia tono) => tono switch
-    {
-        TonoInsignia.Turquesa => EstiloMovil.Turquesa,
-        TonoInsignia.Amarillo => EstiloMovil.Amarillo,
-        _ => EstiloMovil.Muted,
-    };
-
     /// Refreshes the connection badge and enables the navigation beyond home only with class access.
     public void ActualizarCabecera()
     {
-        if (estadoCabecera == null || indicadorCabecera == null) return;
-        var insignia = InsigniaConexion.De(cliente);
-        var color = ColorDeTono(insignia.Tono);
-        estadoCabecera.Text = insignia.Texto;
-        estadoCabecera.Color = color;
-        indicadorCabecera.Color = color;
-        for (var i = 1; i < navegacion.Length; i++) navegacion[i].Interactable = AccesoAula;
-        ColorearNavegacion();
+        cabecera.Actualizar(cliente);
+        navegacion.Actualizar(AccesoAula, SeccionElegida);
     }
+
+    /// Turns the app into the desktop pet, only with live class access.
+    public void MostrarPlivitaFlotante() => plivita.Mostrar();
 
     protected override void OnDestroy()
     {

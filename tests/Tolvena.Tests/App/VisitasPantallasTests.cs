@@ -1,7 +1,6 @@
 using System.Reflection;
 using Tolvena.App;
 using Tolvena.Conexion;
-using Tolvena.Motor.Core;
 using Tolvena.Motor.Ui;
 
 namespace Tolvena.Tests.App;

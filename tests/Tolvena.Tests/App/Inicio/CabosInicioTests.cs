@@ -1,4 +1,3 @@
-using Tolvena.App;
 using Tolvena.App.Escala;
 using Tolvena.App.Inicio;
 using Tolvena.App.Kit;

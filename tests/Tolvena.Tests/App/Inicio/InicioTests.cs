@@ -1,4 +1,3 @@
-using Tolvena.App;
 using Tolvena.App.Inicio;
 using Tolvena.App.Kit;
 using Tolvena.Motor.Ui;

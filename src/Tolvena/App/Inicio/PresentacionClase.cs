@@ -15,11 +15,13 @@ internal sealed class PresentacionClase
 {
     const string DetalleSinClase = "Usa la invitación de tu profesor.";
 
+    readonly ClienteAula cliente;
     readonly Label detalle;
     readonly VistaPlivita aspecto;
 
     public PresentacionClase(RectTransform tarjeta, EstiloMovil estilo, Sprite? pliva, ClienteAula cliente)
     {
+        this.cliente = cliente;
         var presentacion = EstiloMovil.Fila(tarjeta, "Presentación", 10, 188);
         var textos = EstiloMovil.Nodo(presentacion, "Presentación de clase");
         EstiloMovil.Tamano(textos, 181, -1, 1);
@@ -39,7 +41,7 @@ internal sealed class PresentacionClase
     }
 
     /// The droplet in `apariencia`; the class and, when registered, the student's name, or the hint without a class.
-    public void Mostrar(EstadoAula? apariencia, ClienteAula cliente)
+    public void Mostrar(EstadoAula? apariencia)
     {
         aspecto.Mostrar(apariencia, null);
         if (!cliente.Conectado)

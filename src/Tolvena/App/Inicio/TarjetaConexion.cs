@@ -83,7 +83,7 @@ internal sealed class TarjetaConexion
         var acceso = cliente.AccesoAula;
 
         // Without class access the portrait wears the appearance saved in the last class.
-        presentacion.Mostrar(acceso ? cliente.Estado : AparienciaGuardada.De(servicios.Almacen).Leer(), cliente);
+        presentacion.Mostrar(acceso ? cliente.Estado : AparienciaGuardada.De(servicios.Almacen).Leer());
         accesoClase.Node.SetActive(!conectado);
         brimsal.Tarjeta.Node.SetActive(!conectado && estado.VerBrimsal);
         otras.Tarjeta.Node.SetActive(!conectado && estado.VerOpciones);

@@ -42,14 +42,20 @@ public sealed class RetosLargosHarness : IHarness
 
         var corta = Medir(motor);
         var construcciones = new List<double>();
+        var (fasesToque, fasesSiguiente) = (new List<FrameTimings>(), new List<FrameTimings>());
         for (var vez = 0; vez < 5; vez++)
         {
             Tocar(motor, "Matemáticas");
-            construcciones.Add(Tocar(motor, "Algoritmos"));
+            var (ms, toque, siguiente) = Tocar(motor, "Algoritmos");
+            construcciones.Add(ms);
+            fasesToque.Add(toque);
+            fasesSiguiente.Add(siguiente);
         }
         var larga = Medir(motor);
         Console.WriteLine($"Lista de {Retos} retos (headless 720 × 1280):");
         Console.WriteLine("  " + Percentiles.Report("cuadro que construye la lista (toque en la materia)", construcciones, "ms"));
+        Console.WriteLine("    cuadro del toque, " + FramePhases.Medians(fasesToque));
+        Console.WriteLine("    cuadro siguiente, " + FramePhases.Medians(fasesSiguiente));
         Console.WriteLine("  " + Percentiles.Report("cuadro quieto con la lista corta", corta, "ms"));
         Console.WriteLine("  " + Percentiles.Report("cuadro quieto con la lista larga", larga, "ms"));
         Console.WriteLine($"  Diferencia de medianas: {Percentiles.Of(larga, 0.5) - Percentiles.Of(corta, 0.5):0.###} ms por cuadro");
@@ -67,8 +73,9 @@ public sealed class RetosLargosHarness : IHarness
         return tiempos;
     }
 
-    /// Taps a subject button; the milliseconds of the frame that handles the tap and of the frame after it.
-    static double Tocar(Engine motor, string materia)
+    /// Taps a subject button; the milliseconds of the frame that handles the tap and of the frame after it, and
+    /// where each of the two frames spent them.
+    static (double Ms, FrameTimings Toque, FrameTimings Siguiente) Tocar(Engine motor, string materia)
     {
         var boton = Buscar(motor.Roots, materia) ?? throw new InvalidOperationException($"No se ve «{materia}».");
         var punto = motor.ScreenPointOf(boton);
@@ -76,8 +83,9 @@ public sealed class RetosLargosHarness : IHarness
         motor.FakeInput.PointerUp(punto);
         var reloj = Stopwatch.StartNew();
         motor.RunFrame(Cuadro);
+        var toque = motor.LastFrame;
         motor.RunFrame(Cuadro);
-        return reloj.Elapsed.TotalMilliseconds;
+        return (reloj.Elapsed.TotalMilliseconds, toque, motor.LastFrame);
     }
 
     static Node? Buscar(IEnumerable<Node> nodos, string nombre)

@@ -40,7 +40,7 @@ public sealed class RetosLargosHarness : IHarness
         banco.Alumno.Mostrar(Pantalla.Retos);
         for (var i = 0; i < 60; i++) motor.RunFrame(Cuadro);
 
-        var corta = Medir(motor);
+        var (corta, fasesCorta) = Medir(motor);
         var construcciones = new List<double>();
         var (fasesToque, fasesSiguiente) = (new List<FrameTimings>(), new List<FrameTimings>());
         for (var vez = 0; vez < 5; vez++)
@@ -51,33 +51,58 @@ public sealed class RetosLargosHarness : IHarness
             fasesToque.Add(toque);
             fasesSiguiente.Add(siguiente);
         }
-        var larga = Medir(motor);
+        var (larga, fasesLarga) = Medir(motor);
         Console.WriteLine($"Lista de {Retos} retos (headless 720 × 1280):");
         Console.WriteLine("  " + Percentiles.Report("cuadro que construye la lista (toque en la materia)", construcciones, "ms"));
         Console.WriteLine("    cuadro del toque, " + FramePhases.Medians(fasesToque));
         Console.WriteLine("    cuadro siguiente, " + FramePhases.Medians(fasesSiguiente));
         Console.WriteLine("  " + Percentiles.Report("cuadro quieto con la lista corta", corta, "ms"));
+        Console.WriteLine("    " + FramePhases.Medians(fasesCorta));
         Console.WriteLine("  " + Percentiles.Report("cuadro quieto con la lista larga", larga, "ms"));
+        Console.WriteLine("    " + FramePhases.Medians(fasesLarga));
         Console.WriteLine($"  Diferencia de medianas: {Percentiles.Of(larga, 0.5) - Percentiles.Of(corta, 0.5):0.###} ms por cuadro");
         return 0;
     }
 
-    static List<double> Medir(Engine motor)
+    /// Frames, then pauses without frames, so the runtime has compiled the frame's code fully (a running app's
+    /// steady state) even when the load of the machine delays that; no frame runs meanwhile, so the class's
+    /// client sees no time pass.
+    static void Calentar(Engine motor)
     {
-        var tiempos = new List<double>(Cuadros);
+        for (var vez = 0; vez < 2; vez++)
+        {
+            for (var i = 0; i < 100; i++) motor.RunFrame(Cuadro);
+            Thread.Sleep(400);
+        }
+    }
+
+    static (List<double> Ms, List<FrameTimings> Fases) Medir(Engine motor)
+    {
+        Calentar(motor);
+        var (tiempos, fases) = (new List<double>(Cuadros), new List<FrameTimings>(Cuadros));
         for (var i = 0; i < Cuadros; i++)
         {
             motor.RunFrame(Cuadro);
             tiempos.Add(motor.LastFrame.CpuMilliseconds);
+            fases.Add(motor.LastFrame);
         }
-        return tiempos;
+        return (tiempos, fases);
     }
 
     /// Taps a subject button; the milliseconds of the frame that handles the tap and of the frame after it, and
     /// where each of the two frames spent them.
     static (double Ms, FrameTimings Toque, FrameTimings Siguiente) Tocar(Engine motor, string materia)
     {
-        var boton = Buscar(motor.Roots, materia) ?? throw new InvalidOperationException($"No se ve «{materia}».");
+        // A poll that changed the class may be rebuilding the screen: wait for it to show again.
+        var espera = Stopwatch.StartNew();
+        var boton = Buscar(motor.Roots, materia);
+        while (boton is null && espera.Elapsed.TotalSeconds < 5)
+        {
+            motor.RunFrame(Cuadro);
+            Thread.Sleep(1);
+            boton = Buscar(motor.Roots, materia);
+        }
+        if (boton is null) throw new InvalidOperationException($"No se ve «{materia}».");
         var punto = motor.ScreenPointOf(boton);
         motor.FakeInput!.PointerDown(punto);
         motor.FakeInput.PointerUp(punto);

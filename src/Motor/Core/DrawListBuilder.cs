@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Ui;
 
@@ -37,6 +38,7 @@ internal static class DrawListBuilder
             Visit(into, c.Node, c.CanvasToScreen, c.Scale, c.Alpha, c.BlocksRaycasts, true, c.Clip, cull: false);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Visit(DrawList list, Node node, Matrix3x2 canvasToScreen, float scale, float alpha, bool blocks, bool clipped, Rect clip, bool cull)
     {
         var toScreen = node.ToCanvas * canvasToScreen;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
 using Tolvena.Motor.Rendering;
@@ -355,6 +356,7 @@ public sealed class Engine : IDisposable
         fixedAccumulator += dt;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunStarts()
     {
         for (var i = 0; i < startQueue.Count; i++)
@@ -425,6 +427,7 @@ public sealed class Engine : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RebuildMeshes()
     {
         for (var i = 0; i < dirtyGraphics.Count; i++) dirtyGraphics[i].RebuildIfListed();

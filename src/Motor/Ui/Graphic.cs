@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Rendering;
 
@@ -153,6 +154,7 @@ public abstract class Graphic : Component
         meshDeferred = true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RebuildIfDirty()
     {
         queued = false;
@@ -169,6 +171,7 @@ public abstract class Graphic : Component
         MeshVersion++;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Transparent(ReadOnlySpan<UiVertex> vertices)
     {
         foreach (ref readonly var v in vertices)
@@ -176,6 +179,7 @@ public abstract class Graphic : Component
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Rect Bounds(ReadOnlySpan<UiVertex> vertices)
     {
         if (vertices.Length == 0) return default;

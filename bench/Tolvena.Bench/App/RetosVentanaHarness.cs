@@ -73,7 +73,7 @@ public sealed class RetosVentanaHarness : IHarness
             proporciones.Add(Percentiles.Of(cpu.GetRange(desde, cpu.Count - desde), 0.5) / Percentiles.Of(cpuPlano.GetRange(desdePlano, cpuPlano.Count - desdePlano), 0.5));
         }
 
-        Console.WriteLine($"Retos en la ventana 540 × 960, {motor.DrawList.Count} gráficos, {repeticion.Vertices} vértices en la repetición:");
+        Console.WriteLine($"Retos en la ventana 540 × 960, {motor.DrawList.Count} gráficos en {((RaylibPlatform)motor.Platform).DrawCalls} llamadas de dibujo, {repeticion.Vertices} vértices en la repetición:");
         Console.WriteLine("  Tolvena: " + Percentiles.Report("CPU antes de presentar", cpu, "ms"));
         Console.WriteLine("  Tolvena: " + FramePhases.Medians(fases));
         Console.WriteLine("  Tolvena: " + Percentiles.Report("cuadro entero", total, "ms"));

@@ -15,7 +15,7 @@ namespace Tolvena.Motor.Core;
 /// LateUpdate → destroyed nodes → layout → draw list → mesh rebuilds → draw, only when the draw list differs from
 /// the one on screen. <see cref="Run"/> paces frames with a sleeping wait: at the target rate while something
 /// changes, and while idle until input, posted work, a requested time or the idle tick.
-public sealed class Engine : IDisposable
+public sealed partial class Engine : IDisposable
 {
     private readonly List<Node> roots = [];
     private readonly List<Component> updaters = [];
@@ -153,6 +153,7 @@ public sealed class Engine : IDisposable
             frameRequestedAt = double.PositiveInfinity;
             Input.BeginFrame();
             Platform.Input.Poll(Input);
+            AnnounceFocusAndInput();
             EventSystem?.Process();
             var t1 = Stopwatch.GetTimestamp();
             RunStarts();

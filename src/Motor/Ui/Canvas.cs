@@ -13,8 +13,11 @@ public sealed class Canvas : Component
 
     public Vector2 ReferenceResolution { get; set; } = new(720, 1280);
 
-    /// When false the canvas is not scaled: one unit per screen pixel.
+    /// When false the canvas is not scaled with the screen: <see cref="FixedScale"/> pixels per unit.
     public bool ScaleWithScreenSize { get; set; } = true;
+
+    /// Screen pixels per unit when not scaled with the screen (a display's scale factor; 1 by default).
+    public float FixedScale { get; set; } = 1f;
 
     private int sortingOrder;
 
@@ -51,7 +54,7 @@ public sealed class Canvas : Component
 
     internal void UpdateScale(Vector2 screen)
     {
-        var scale = 1f;
+        var scale = ScaleWithScreenSize ? 1f : FixedScale;
         if (ScaleWithScreenSize && ReferenceResolution.X > 0 && ReferenceResolution.Y > 0)
             scale = MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y) * UserScale;
         if (scale <= 0 || float.IsNaN(scale)) return;

@@ -42,10 +42,7 @@ internal static unsafe class GlfwEvents
     public static bool Install()
     {
         if (Installed) return true;
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library) ||
-            !NativeLibrary.TryGetExport(library, "PollInputEvents", out var anchor))
-            return false;
-        var found = LocalSymbols.Find("libraylib.so", "PollInputEvents", anchor, Functions);
+        var found = GlfwSymbols.Find(Functions);
         if (found is null) return false;
         var window = ((delegate* unmanaged<nint>)found["glfwGetCurrentContext"])();
         if (window == 0) return false;

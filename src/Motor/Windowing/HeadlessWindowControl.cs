@@ -19,5 +19,13 @@ public sealed class HeadlessWindowControl(HeadlessPlatform platform) : IWindowCo
     /// Where tests put the desktop mouse.
     public Vector2 DesktopMousePosition { get; set; }
 
+    public bool RunsWhileMinimized { get; set; }
+
+    /// The stand-in display's scale (tests set 2 for a doubled display).
+    public float ContentScale { get; set; } = 1;
+
+    /// Tests clear it to stand in for a Wayland desktop.
+    public bool CanPlaceItself { get; set; } = true;
+
     public void SetSize(int width, int height) => platform.Resize(width, height);
 }

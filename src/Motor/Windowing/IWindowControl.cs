@@ -24,4 +24,13 @@ public interface IWindowControl
 
     /// The mouse on the desktop (the window's position plus the mouse inside it).
     Vector2 DesktopMousePosition { get; }
+
+    /// Whether frames keep running while the window is minimised (otherwise the loop sleeps until it is restored).
+    bool RunsWhileMinimized { get; set; }
+
+    /// The display's scale for the window: desktop pixels per unscaled pixel (1 on a plain display, 2 on a doubled one).
+    float ContentScale { get; }
+
+    /// Whether the window can move itself on the desktop (not under a Wayland compositor, which alone places windows).
+    bool CanPlaceItself { get; }
 }

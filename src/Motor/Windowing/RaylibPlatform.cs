@@ -99,6 +99,23 @@ public sealed unsafe class RaylibPlatform : IPlatform, IWindowControl
     /// _NET_WORKAREA when the window manager publishes it (X11), else the monitor.
     public Rect WorkArea => X11WorkArea.Read() ?? MonitorArea;
 
+    public bool RunsWhileMinimized
+    {
+        get => Raylib.IsWindowState(ConfigFlags.AlwaysRunWindow);
+        set => SetState(ConfigFlags.AlwaysRunWindow, value);
+    }
+
+    public float ContentScale
+    {
+        get
+        {
+            var scale = Raylib.GetWindowScaleDPI().X;
+            return float.IsFinite(scale) && scale > 0 ? scale : 1;
+        }
+    }
+
+    public bool CanPlaceItself => WindowSystem.CanPlaceWindows;
+
     private static void SetState(ConfigFlags flag, bool on)
     {
         if (on) Raylib.SetWindowState(flag);

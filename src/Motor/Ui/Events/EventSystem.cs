@@ -199,7 +199,15 @@ public sealed class EventSystem : Component
         if (sample.Released) Release(data, over);
         // A lifted finger hovers nothing: touches leave on release, the mouse keeps hovering.
         HandleEnterExit(data, sample.Released && sample.Id >= 0 ? null : over);
+        if (data.IsPointerMoving) Move(data);
         if (data.IsDown) Drag(data);
+    }
+
+    /// A pointer that moved tells every node it is over, from the hit node up.
+    private static void Move(PointerEventData data)
+    {
+        for (var n = data.PointerEnter; n is not null && !n.IsDestroyed; n = n.Parent)
+            Execute<IPointerMoveHandler>(n, data, static (h, d) => h.OnPointerMove(d!));
     }
 
     private void Press(PointerEventData data, Node? over, RaycastResult? hit)

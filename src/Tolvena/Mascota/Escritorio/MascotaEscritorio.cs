@@ -13,9 +13,11 @@ namespace Tolvena.Mascota.Escritorio;
 /// The app living on the desktop as the droplet: its one window turns undecorated, topmost, transparent and
 /// pet-sized, and follows the pet's motion over the work area; dragging flings it, a tap opens its menu, and
 /// every menu choice turns the window back into the app (size, place and decoration restored) at that screen.
+/// On a scaled display the pet is drawn that many times larger, in desktop pixels, and moves over the work area
+/// with its physics at that scale. The app keeps running while its window is a pet, minimised or not.
 public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointerUpHandler
 {
-    /// The pet window's size in pixels: the droplet on one side, its menu on the other.
+    /// The pet window's size in unscaled pixels: the droplet on one side, its menu on the other.
     public const int Ancho = 380;
     public const int Alto = 240;
     // The droplet sits low in the window, so resting on the floor keeps the window (and its menu) on the screen.
@@ -40,7 +42,8 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
     FisicaMascotaEscritorio fisica = null!;
     RitmoPlivita ritmo = null!;
     IWindowControl ventana = null!;
-    (Vector2 Lugar, int Ancho, int Alto, bool Decorada, bool Encima) antes;
+    (Vector2 Lugar, int Ancho, int Alto, bool Decorada, bool Encima, bool SinPausa) antes;
+    float escala = 1;
     RectTransform gota = null!;
     Image? cuerpo;
     RectTransform menu = null!;
@@ -51,20 +54,10 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
     float inicioToque, ultimoMovimiento;
     bool alaDerecha;
 
-    /// Whether the app can live as a desktop pet here: on desktops whose windows can place themselves (not under
-    /// Wayland), and on the headless stand-in window.
-    public static bool Disponible
-    {
-        get
-        {
-            if (Engine.Current is { IsHeadless: true }) return true;
-            if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
-            if (!OperatingSystem.IsLinux()) return false;
-            var wayland = string.Equals(Environment.GetEnvironmentVariable("XDG_SESSION_TYPE"), "wayland", StringComparison.OrdinalIgnoreCase)
-                || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-            return !wayland && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        }
-    }
+    /// Whether the app can live as a desktop pet here: where its window can place itself on the desktop (the
+    /// window system says; not a Wayland window, though an X11 one under XWayland can), and on the headless
+    /// stand-in window unless a test makes it a Wayland one.
+    public static bool Disponible => Engine.Current?.Window.CanPlaceItself == true;
 
     // Per engine thread, as the engines of tests run side by side.
     [ThreadStatic] static MascotaEscritorio? activa;
@@ -95,11 +88,13 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
         navegar = accion;
         ventana = Engine.Window;
         ritmo = new RitmoPlivita(Tiempo.Real);
-        antes = (ventana.Position, Engine.ScreenWidth, Engine.ScreenHeight, ventana.Decorated, ventana.Topmost);
+        var contenido = ventana.ContentScale;
+        escala = float.IsFinite(contenido) && contenido > 0 ? contenido : 1;
 
-        // Drawn first, so the window is cleared see-through; one canvas unit per pixel.
+        // Drawn first, so the window is cleared see-through; one canvas unit per unscaled pixel.
         var lienzo = Node.Add<Canvas>();
         lienzo.ScaleWithScreenSize = false;
+        lienzo.FixedScale = escala;
         lienzo.ClearColor = new Color(0, 0, 0, 0);
         lienzo.SortingOrder = propietario.Get<Canvas>() is { } app ? app.SortingOrder - 1 : -1;
 
@@ -131,12 +126,15 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
         }
         menu.Node.SetActive(false);
 
+        // Taken with the home screen hidden: the droplet there hands back the running it asked for when it stops.
         principal.SetActive(false);
-        fisica = new FisicaMascotaEscritorio(ventana.WorkArea, 1);
+        antes = (ventana.Position, Engine.ScreenWidth, Engine.ScreenHeight, ventana.Decorated, ventana.Topmost, ventana.RunsWhileMinimized);
+        fisica = new FisicaMascotaEscritorio(ventana.WorkArea, escala);
         proximaArea = Tiempo.Real + SegundosEntreAreas;
         ventana.Decorated = false;
         ventana.Topmost = true;
-        ventana.SetSize(Ancho, Alto);
+        ventana.RunsWhileMinimized = true;
+        ventana.SetSize((int)MathF.Round(Ancho * escala), (int)MathF.Round(Alto * escala));
         Colocar();
     }
 
@@ -162,7 +160,9 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
         var gesto = ritmo.Actualizar(Tiempo.Real, animaciones, false).Gesto;
         if (cuerpo?.Sprite is { } figura)
             cuerpo.OverrideSprite = gesto == GestoPlivita.Normal ? null : RostroPlivita.De(figura).Figura(gesto);
-        salpicadura.Mostrar(fisica.EdadSalpicadura, fisica.PosicionImpacto - fisica.Posicion + Centro());
+        // From desktop pixels (y down) to the canvas' units (y up).
+        var impacto = (fisica.PosicionImpacto - fisica.Posicion) / escala;
+        salpicadura.Mostrar(fisica.EdadSalpicadura, Centro() + new Vector2(impacto.X, -impacto.Y));
     }
 
     /// The droplet's centre in the window (y up): on the side away from the nearer screen edge, the menu beside it.
@@ -177,7 +177,7 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
         gota.LocalScale = fisica.Deformacion;
         menu.AnchoredPosition = new Vector2(alaDerecha ? 8 + 75 : Ancho - 8 - 75, Alto / 2f);
         // Desktop y runs down: the window's top-left corner sits above and left of the droplet's centre.
-        ventana.Position = fisica.Posicion - new Vector2(centro.X, Alto - centro.Y);
+        ventana.Position = fisica.Posicion - new Vector2(centro.X, Alto - centro.Y) * escala;
     }
 
     void Arrastrar(bool animaciones)
@@ -208,7 +208,7 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
     {
         if (!arrastrando) return;
         arrastrando = false;
-        var toque = Vector2.Distance(fisica.Posicion, inicioArrastre) < MovimientoDeToque && Tiempo.Real - inicioToque <= DuracionToque;
+        var toque = Vector2.Distance(fisica.Posicion, inicioArrastre) < MovimientoDeToque * escala && Tiempo.Real - inicioToque <= DuracionToque;
         if (toque)
         {
             fisica.Soltar(Vector2.Zero);
@@ -225,6 +225,7 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
         Activa = null;
         ventana.Decorated = antes.Decorada;
         ventana.Topmost = antes.Encima;
+        ventana.RunsWhileMinimized = antes.SinPausa;
         ventana.SetSize(antes.Ancho, antes.Alto);
         ventana.Position = antes.Lugar;
         if (!lienzoPrincipal.IsDestroyed) lienzoPrincipal.SetActive(true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tolvena.Conexion;
+using Tolvena.Mascota.Escritorio;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Ui;
@@ -7,15 +8,17 @@ using Tolvena.Motor.Ui.Events;
 
 namespace Tolvena.Mascota.Vida;
 
-/// The droplet alive on the home portrait: reads the pointer (a tap greets, a stroke or a hovering mouse pets),
-/// runs the rhythm and applies each frame's pose to the portrait, the face, the ripple and the props. It moves
-/// the portrait through its own placement only, so the home screen is never laid out again. Everything stops
-/// while the teacher's "animaciones" switch is off.
+/// The droplet alive on the home portrait: hears the pointer (a tap greets, a stroke or a hovering mouse pets),
+/// runs the rhythm and applies each frame's pose to the portrait, the face, the ripple and the props. Any input to
+/// the focused app puts off the idle scenes; losing the focus lets go of the pointer. It moves the portrait through
+/// its own placement only, so the home screen is never laid out again. Everything stops while the teacher's
+/// "animaciones" switch is off. While it lives, the app keeps running when minimised (where the desktop pet
+/// exists), so the class stays connected.
 ///
 /// The droplet it animates is any body image under a portrait node: today the plain picture, later the dressed
 /// droplet's body, handed over the same way.
 public sealed class AnimacionPlivitaInicio : Component, IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler,
-    IDragHandler, IPointerExitHandler
+    IDragHandler, IPointerExitHandler, IPointerMoveHandler
 {
     public const int SinPuntero = int.MinValue;
     public const float ToleranciaToque = 0.045f;
@@ -34,8 +37,8 @@ public sealed class AnimacionPlivitaInicio : Component, IPointerDownHandler, IPo
     Vector2 puntoToque;
     float inicioToque;
     bool toqueCorto;
-    Vector2? ultimoRaton;
-    bool conFoco = true;
+    bool conFoco;
+    bool mantenerInicioActivo;
 
     /// The clock the rhythm runs on (unscaled seconds); tests set their own.
     public Func<float> Reloj { get; set; } = () => Tiempo.Real;
@@ -77,12 +80,7 @@ public sealed class AnimacionPlivitaInicio : Component, IPointerDownHandler, IPo
         if (retrato == null) return;
         var ahora = Reloj();
         var permitido = Permitida(cliente);
-        // Losing the window's focus (or the teacher's permission) lets go of the pointer.
-        var foco = Engine.IsFocused;
-        if (!permitido || (conFoco && !foco)) CancelarPuntero();
-        conFoco = foco;
-        if (Engine.IsFocused && HuboEntrada()) ritmo.Interactuar(ahora);
-        SeguirRaton(ahora, permitido);
+        if (!permitido) CancelarPuntero();
 
         var pose = ritmo.Actualizar(ahora, permitido, false);
         Pose = pose;
@@ -101,7 +99,40 @@ public sealed class AnimacionPlivitaInicio : Component, IPointerDownHandler, IPo
         utileria.Mostrar(pose);
     }
 
-    protected override void OnDisable() => CancelarPuntero();
+    protected override void OnEnable()
+    {
+        conFoco = Engine.IsFocused;
+        Engine.FocusChanged += CambiarFoco;
+        Engine.InputReceived += RecibirEntrada;
+        var ventana = Engine.Window;
+        if (MascotaEscritorio.Disponible && !ventana.RunsWhileMinimized)
+        {
+            ventana.RunsWhileMinimized = true;
+            mantenerInicioActivo = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        Engine.FocusChanged -= CambiarFoco;
+        Engine.InputReceived -= RecibirEntrada;
+        CancelarPuntero();
+        if (!mantenerInicioActivo) return;
+        mantenerInicioActivo = false;
+        Engine.Window.RunsWhileMinimized = false;
+    }
+
+    void CambiarFoco(bool foco)
+    {
+        conFoco = foco;
+        if (!foco) CancelarPuntero();
+    }
+
+    /// A key, a press, the wheel, a touch or the mouse moving over the focused app: the idle scenes wait again.
+    void RecibirEntrada()
+    {
+        if (conFoco && ritmo != null) ritmo.Interactuar(Reloj());
+    }
 
     void MostrarGesto(GestoPlivita nuevo)
     {
@@ -111,35 +142,6 @@ public sealed class AnimacionPlivitaInicio : Component, IPointerDownHandler, IPo
             ? RostroPlivita.De(figura).Figura(nuevo)
             : null;
     }
-
-    /// Any key, touch, mouse press, wheel turn or mouse movement this frame.
-    bool HuboEntrada()
-    {
-        var entrada = Engine.Input;
-        if (entrada.KeysPressed.Count > 0 || entrada.Wheel != Vector2.Zero) return true;
-        foreach (var muestra in entrada.Pointers)
-        {
-            if (muestra.Id >= 0 || muestra.Pressed || muestra.Down) return true;
-            if (ultimoRaton is { } antes && antes != muestra.Position) return true;
-        }
-        return false;
-    }
-
-    /// A mouse moving over the droplet without a press can stroke it.
-    void SeguirRaton(float ahora, bool permitido)
-    {
-        foreach (var muestra in Engine.Input.Pointers)
-        {
-            if (muestra.Id >= 0) continue;
-            var antes = ultimoRaton;
-            ultimoRaton = muestra.Position;
-            if (!permitido || muestra.Down || antes == muestra.Position || antes == null) continue;
-            if (EnCuerpo(muestra.Position, out var punto) && EsDelCuerpo(muestra.Position)) MoverPuntero(punto, muestra.Id, ahora);
-        }
-    }
-
-    /// Whether the droplet is the topmost thing under a screen point (nothing drawn over it takes the pointer).
-    bool EsDelCuerpo(Vector2 pantalla) => EventSystem.Current is not { } eventos || eventos.Raycast(pantalla)?.Graphic == cuerpo;
 
     /// A screen point (pixels, y up) as a point of the picture (0–1, y up) on one of its opaque pixels.
     public bool EnCuerpo(Vector2 pantalla, out Vector2 punto)
@@ -171,6 +173,13 @@ public sealed class AnimacionPlivitaInicio : Component, IPointerDownHandler, IPo
     public void OnPointerDown(PointerEventData datos)
     {
         if (EnCuerpo(datos.Position, out var punto)) IniciarToque(punto, datos.PointerId, Reloj());
+    }
+
+    /// A mouse moving over the droplet without a press can stroke it (only where the body itself is hit).
+    public void OnPointerMove(PointerEventData datos)
+    {
+        if (datos.PointerId >= 0 || datos.IsDown || datos.PointerCurrentRaycast?.Graphic != cuerpo) return;
+        if (EnCuerpo(datos.Position, out var punto)) MoverPuntero(punto, datos.PointerId, Reloj());
     }
 
     public void OnInitializePotentialDrag(PointerEventData datos) => datos.UseDragThreshold = false;

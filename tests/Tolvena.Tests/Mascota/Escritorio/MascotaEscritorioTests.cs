@@ -15,9 +15,10 @@ public class MascotaEscritorioTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await aula.DisposeAsync();
 
-    BancoAlumno ComoMascota()
+    BancoAlumno ComoMascota(float escala = 1)
     {
         var banco = new BancoAlumno(argumentos: [ArgumentosApp.OpcionPlivitaFlotante]);
+        ((HeadlessWindowControl)banco.Motor.Window).ContentScale = escala;
         // The switch cannot be honoured before class access exists: it waits for the class.
         banco.Cuadros(3);
         Assert.Null(MascotaEscritorio.Activa);
@@ -35,6 +36,7 @@ public class MascotaEscritorioTests : IAsyncLifetime
         Assert.Equal((false, true, MascotaEscritorio.Ancho, MascotaEscritorio.Alto),
             (ventana.Decorated, ventana.Topmost, banco.Motor.ScreenWidth, banco.Motor.ScreenHeight));
         Assert.Null(banco.Buscar("Lienzo del alumno"));
+        Assert.True(ventana.RunsWhileMinimized);
         // The droplet rests near the lower right corner of the work area, the window around it.
         var fisica = MascotaEscritorio.Activa!.Fisica;
         Assert.InRange(fisica.Posicion.X, 1920 - 160, 1920 - 130);
@@ -48,6 +50,8 @@ public class MascotaEscritorioTests : IAsyncLifetime
         Assert.NotNull(banco.Buscar("Lienzo del alumno"));
         Assert.Null(banco.Buscar("Mascota de escritorio"));
         Assert.Equal(Pantalla.Tienda, banco.Alumno.Actual);
+        // Away from home no droplet lives: the app pauses again when minimised.
+        Assert.False(ventana.RunsWhileMinimized);
     }
 
     [Fact]
@@ -56,21 +60,7 @@ public class MascotaEscritorioTests : IAsyncLifetime
         using var banco = ComoMascota();
         var ventana = (HeadlessWindowControl)banco.Motor.Window;
         var mascota = MascotaEscritorio.Activa!;
-        var gota = banco.Nodo("Plivita de escritorio");
-        var punto = banco.Motor.ScreenPointOf(gota);
-        var fake = banco.Motor.FakeInput!;
-        ventana.DesktopMousePosition = mascota.Fisica.Posicion;
-        fake.PointerDown(punto);
-        banco.Cuadro();
-        // Up and to the left, fast: a fling.
-        for (var i = 1; i <= 5; i++)
-        {
-            ventana.DesktopMousePosition = mascota.Fisica.Posicion + new Vector2(-30, -30);
-            fake.PointerMove(punto);
-            banco.Cuadro();
-        }
-        fake.PointerUp(punto);
-        banco.Cuadro();
+        Lanzar(banco, mascota);
         Assert.True(mascota.Fisica.EnVuelo);
         Assert.Null(banco.Buscar("Menú de Pliva"));
         // Frames at the pace of real time, so the class's access stays confirmed while it flies.
@@ -82,5 +72,70 @@ public class MascotaEscritorioTests : IAsyncLifetime
         banco.Cuadros(2);
         Assert.Null(MascotaEscritorio.Activa);
         Assert.Equal((Pantalla.Inicio, true), (banco.Alumno.Actual, ventana.Decorated));
+        // The droplet on home keeps the app running while minimised.
+        Assert.True(ventana.RunsWhileMinimized);
+    }
+
+    /// Drags the pet up and left fast and lets go: a fling.
+    static void Lanzar(BancoAlumno banco, MascotaEscritorio mascota)
+    {
+        var ventana = (HeadlessWindowControl)banco.Motor.Window;
+        var punto = banco.Motor.ScreenPointOf(banco.Nodo("Plivita de escritorio"));
+        var fake = banco.Motor.FakeInput!;
+        ventana.DesktopMousePosition = mascota.Fisica.Posicion;
+        fake.PointerDown(punto);
+        banco.Cuadro();
+        for (var i = 1; i <= 5; i++)
+        {
+            ventana.DesktopMousePosition = mascota.Fisica.Posicion + new Vector2(-30, -30);
+            fake.PointerMove(punto);
+            banco.Cuadro();
+        }
+        fake.PointerUp(punto);
+        banco.Cuadro();
+    }
+
+    [Fact]
+    public void EnUnaPantallaAlDobleLaMascotaYSuVueloTambienLoSon()
+    {
+        using var banco = ComoMascota(escala: 2);
+        var ventana = (HeadlessWindowControl)banco.Motor.Window;
+        var mascota = MascotaEscritorio.Activa!;
+        Assert.Equal((2 * MascotaEscritorio.Ancho, 2 * MascotaEscritorio.Alto), (banco.Motor.ScreenWidth, banco.Motor.ScreenHeight));
+        // The droplet covers twice its radius, in desktop pixels, on each side of its centre.
+        var gota = banco.Nodo("Plivita de escritorio");
+        var lado = banco.Motor.ScreenPointOf(gota, 1, 1) - banco.Motor.ScreenPointOf(gota, 0, 0);
+        var sinDeformar = lado / mascota.Fisica.Deformacion;
+        Assert.Equal(4 * FisicaMascotaEscritorio.Radio, sinDeformar.X, 0.5f);
+        Assert.Equal(4 * FisicaMascotaEscritorio.Radio, sinDeformar.Y, 0.5f);
+        // Near the lower right corner at twice the distances, the window's top-left corner twice as far from the centre.
+        Assert.InRange(mascota.Fisica.Posicion.X, 1920 - 290 - 15, 1920 - 290 + 15);
+        var esquina = mascota.Fisica.Posicion - new Vector2(MascotaEscritorio.Ancho - 120, 168) * 2;
+        Assert.Equal(esquina.X, ventana.Position.X, 0.5f);
+        Assert.Equal(esquina.Y, ventana.Position.Y, 0.5f);
+
+        Lanzar(banco, mascota);
+        Assert.True(mascota.Fisica.EnVuelo);
+        banco.Esperar(() => !mascota.Fisica.EnVuelo);
+        Assert.Equal(1080 - 2 * FisicaMascotaEscritorio.Radio, mascota.Fisica.Posicion.Y, 0.5f);
+
+        // A tap still opens the menu, whose choices still answer.
+        banco.Tocar(gota);
+        banco.Tocar("Tienda");
+        Assert.Equal((Pantalla.Tienda, 720, 1280), (banco.Alumno.Actual, banco.Motor.ScreenWidth, banco.Motor.ScreenHeight));
+    }
+
+    [Fact]
+    public void UnaVentanaQueNoPuedeColocarseNoOfreceLaMascota()
+    {
+        // As on Wayland: the window system places windows itself.
+        using var banco = new BancoAlumno(argumentos: [ArgumentosApp.OpcionPlivitaFlotante],
+            preparar: _ => ((HeadlessWindowControl)Tolvena.Motor.Core.Engine.Current!.Window).CanPlaceItself = false);
+        banco.Alumno.Cliente.Conectar(aula.Direccion, aula.Clave, "Ana", "");
+        banco.Esperar(() => banco.Alumno.AccesoAula);
+        banco.Cuadros(3);
+        Assert.Null(MascotaEscritorio.Activa);
+        Assert.Null(banco.Buscar("Mostrar plivita en el escritorio"));
+        Assert.False(banco.Motor.Window.RunsWhileMinimized);
     }
 }

@@ -96,4 +96,60 @@ public class AnimacionPlivitaInicioTests : IAsyncLifetime
         banco.Cuadro();
         Assert.NotEqual(GestoPlivita.Alegre, Animacion(banco).Pose.Gesto);
     }
+
+    [Fact]
+    public void ElRatonEnCualquierParteAplazaLasEscenasSoloConLaVentanaEnfocada()
+    {
+        using var banco = EnClaseConAnimaciones(true);
+        var animacion = Animacion(banco);
+        var t = 1000f;
+        animacion.Reloj = () => t;
+        animacion.Ritmo.Interactuar(t);
+        var fake = banco.Motor.FakeInput!;
+        // A corner of the window, far from the droplet.
+        var rincon = new Vector2(20, 20);
+        fake.PointerMove(rincon);
+        banco.Cuadro();
+        t = 1299;
+        fake.PointerMove(rincon + new Vector2(6, 0));
+        banco.Cuadro();
+        t = 1301;
+        banco.Cuadro();
+        Assert.Equal(EscenaPlivita.Ninguna, animacion.Pose.Escena);
+
+        // The mouse crossing the window while another app has the focus is not using this one.
+        banco.Motor.Headless!.IsFocused = false;
+        banco.Cuadro();
+        t = 1500;
+        fake.PointerMove(rincon);
+        banco.Cuadro();
+        t = 1600;
+        banco.Cuadro();
+        Assert.Equal(EscenaPlivita.Leer, animacion.Pose.Escena);
+    }
+
+    [Fact]
+    public void PerderElFocoSueltaElToqueYNoSaluda()
+    {
+        using var banco = EnClaseConAnimaciones(true);
+        var animacion = Animacion(banco);
+        var t = 50f;
+        animacion.Reloj = () => t;
+        // The clock stands still: the droplet holds its place between press and release.
+        banco.Cuadro();
+        var centro = banco.Motor.ScreenPointOf(Cuerpo(banco).Node);
+        var fake = banco.Motor.FakeInput!;
+        var ventana = banco.Motor.Headless!;
+        fake.PointerDown(centro);
+        banco.Cuadro();
+        ventana.IsFocused = false;
+        banco.Cuadro();
+        ventana.IsFocused = true;
+        fake.PointerUp(centro);
+        banco.Cuadro();
+        Assert.NotEqual(GestoPlivita.Alegre, animacion.Pose.Gesto);
+        // The same tap with the focus kept greets.
+        banco.Tocar(Cuerpo(banco).Node);
+        Assert.Equal(GestoPlivita.Alegre, animacion.Pose.Gesto);
+    }
 }

@@ -87,7 +87,8 @@ internal static class DrawListBuilder
             item.Clip = clip;
             item.BlocksRaycasts = blocks;
             item.Scale = scale;
-            g.Listed();
+            // Only the frame's own list brings deferred meshes back (not a listing of what it left out).
+            if (cull) g.Listed();
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)

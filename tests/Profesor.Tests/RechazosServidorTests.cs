@@ -4,6 +4,7 @@ using System.Text.Json;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Options;
 using Profesor.Tests.Apoyo;
+using Tolvena.Profesor;
 using Tolvena.Profesor.Http;
 
 namespace Profesor.Tests;
@@ -42,6 +43,20 @@ public sealed class RechazosServidorTests : IAsyncLifetime
         if (codigo == 200) return;
         Assert.StartsWith("application/json", tipo);
         Assert.Equal(mensaje, JsonDocument.Parse(cuerpo).RootElement.GetProperty("error").GetString());
+    }
+
+    /// A body declared over Kestrel's own limit is refused from our code, so it carries the usual body too. Only what
+    /// Kestrel refuses while still reading the request line and headers comes back bodyless: no application code has
+    /// run then.
+    [Fact]
+    public async Task Un_cuerpo_sobre_el_limite_de_kestrel_se_rechaza_con_413_y_json()
+    {
+        var (estado, tipo, cuerpo) = await Enviar($"POST /aula/accion HTTP/1.1\r\nHost: aula\r\nAuthorization: Bearer {servidor.Clave}\r\n"
+            + $"Connection: close\r\nContent-Type: application/json\r\nContent-Length: {ServidorProfesor.CuerpoMaximo + 1}\r\n\r\n{{\"accion\":");
+
+        Assert.Equal(413, estado);
+        Assert.StartsWith("application/json", tipo);
+        Assert.Equal(CuerpoJson.Demasiado, JsonDocument.Parse(cuerpo).RootElement.GetProperty("error").GetString());
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Tolvena.Aula.Plivitas;
 using Tolvena.Aula.Registros.Juegos;
 using Tolvena.Juegos.Duelos;
 using Tolvena.Motor.Core;
-using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
 using Tolvena.Motor.Windowing;
 
@@ -56,33 +55,27 @@ public sealed class DuelosHarness : IHarness
             + $", {bytes / 20000.0:0.#} B por paso");
     }
 
-    static (Engine Motor, AlumnoMovil Alumno, string Carpeta) Alumno(bool ventana, ClaseDeBanco clase, string nombre)
+    static (Engine Motor, AlumnoDeBanco Banco) Alumno(bool ventana, ClaseDeBanco clase, string nombre)
     {
-        var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-alumno-").FullName;
         var motor = ventana
             ? Engine.CreateWindowed(new WindowOptions { Title = "Tolvena banco", Width = 1280, Height = 720, TargetFrameRate = 0 })
             : Engine.CreateHeadless(1280, 720);
-        SynchronizationContext.SetSynchronizationContext(motor.Context);
-        var alumno = AlumnoMovil.Crear(s =>
-        {
-            s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
-            s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
-        });
+        var banco = new AlumnoDeBanco(motor);
         motor.RunFrame(Cuadro);
         motor.FakeInput?.Press(Key.Escape);
         motor.RunFrame(Cuadro);
-        clase.Entrar(motor, alumno, nombre);
-        return (motor, alumno, carpeta);
+        clase.Entrar(motor, banco.Alumno, nombre);
+        return (motor, banco);
     }
 
     static DuelosMovil Pantalla(AlumnoMovil alumno) => alumno.Vista!.Node.Children[0].Get<DuelosMovil>()!;
 
     static void Medir(string que, ClaseDeBanco clase, bool ventana, bool combate)
     {
-        var contexto = SynchronizationContext.Current;
-        var (motor, alumno, carpeta) = Alumno(ventana, clase, "Banco " + que);
+        var (motor, banco) = Alumno(ventana, clase, "Banco " + que);
         try
         {
+            var alumno = banco.Alumno;
             // The intro plays over the first frames of a window; in a headless engine Escape skipped it.
             if (ventana) for (var i = 0; i < 400; i++) motor.RunFrame();
             alumno.AbrirPartida(combate ? "combate" : "manzanas", null);
@@ -120,9 +113,8 @@ public sealed class DuelosHarness : IHarness
         }
         finally
         {
+            banco.Dispose();
             motor.Dispose();
-            SynchronizationContext.SetSynchronizationContext(contexto);
-            try { Directory.Delete(carpeta, true); } catch (IOException) { }
         }
     }
 
@@ -143,11 +135,11 @@ public sealed class DuelosHarness : IHarness
     /// One student's frames while a class race runs against a classmate, both through the real server.
     static void MedirCarreraDeClase(ClaseDeBanco clase, bool ventana)
     {
-        var contexto = SynchronizationContext.Current;
-        var (motorA, ana, carpetaA) = Alumno(ventana, clase, "Banco carrera A");
-        var (motorB, beto, carpetaB) = Alumno(false, clase, "Banco carrera B");
+        var (motorA, bancoA) = Alumno(ventana, clase, "Banco carrera A");
+        var (motorB, bancoB) = Alumno(false, clase, "Banco carrera B");
         try
         {
+            var (ana, beto) = (bancoA.Alumno, bancoB.Alumno);
             void Ambos(int cuadros)
             {
                 for (var i = 0; i < cuadros; i++)
@@ -188,11 +180,11 @@ public sealed class DuelosHarness : IHarness
         }
         finally
         {
+            // In the reverse order they came, so each puts back the context it found.
+            bancoB.Dispose();
             motorB.Dispose();
+            bancoA.Dispose();
             motorA.Dispose();
-            SynchronizationContext.SetSynchronizationContext(contexto);
-            foreach (var carpeta in new[] { carpetaA, carpetaB })
-                try { Directory.Delete(carpeta, true); } catch (IOException) { }
         }
     }
 }

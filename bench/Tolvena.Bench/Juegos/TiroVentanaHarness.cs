@@ -21,21 +21,19 @@ public sealed class TiroVentanaHarness : IHarness
         var capturas = args.Length >= 2 && args[0] == "--capturas" ? args[1] : null;
         var (ancho, alto) = args.Length >= 4 ? (int.Parse(args[2]), int.Parse(args[3])) : (1280, 720);
         var sinAtlas = args.Contains("--sin-atlas");
-        var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-alumno-").FullName;
         await using var clase = await ClaseDeBanco.Iniciar();
+        var recursos = sinAtlas ? RecursosSinAtlas() : null;
         try
         {
             using var motor = Engine.CreateWindowed(new WindowOptions { Width = ancho, Height = alto });
-            SynchronizationContext.SetSynchronizationContext(motor.Context);
-            var alumno = AlumnoMovil.Crear(s =>
+            using var banco = new AlumnoDeBanco(motor, s =>
             {
-                s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
-                s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
-                if (sinAtlas) s.Recursos = new ResourceLoader(RecursosSinAtlas(carpeta));
+                if (recursos != null) s.Recursos = new ResourceLoader(recursos);
                 // Every level open, so the harness can show the last ones.
                 s.Almacen.SetInt(TiroFisicoMovil.ClaveProgresoDerribo, PartidaTiro.TotalNiveles);
                 s.Almacen.SetInt(TiroFisicoMovil.ClaveProgresoCarambola, PartidaTiro.TotalNiveles);
             });
+            var alumno = banco.Alumno;
             motor.RunFrame();
             motor.FakeInput?.Press(Key.Escape);
             clase.Entrar(motor, alumno, "Banco de tiros");
@@ -62,15 +60,15 @@ public sealed class TiroVentanaHarness : IHarness
         }
         finally
         {
-            try { Directory.Delete(carpeta, true); } catch (IOException) { }
+            if (recursos != null) try { Directory.Delete(recursos, true); } catch (IOException) { }
         }
         return 0;
     }
 
-    /// A resource folder with the droplet picture but without the board atlas.
-    static string RecursosSinAtlas(string carpeta)
+    /// A resource folder of its own with the droplet picture but without the board atlas.
+    static string RecursosSinAtlas()
     {
-        var raiz = Path.Combine(carpeta, "recursos");
+        var raiz = Directory.CreateTempSubdirectory("tolvena-bench-recursos-").FullName;
         Directory.CreateDirectory(Path.Combine(raiz, "Tolvena"));
         File.Copy(Path.Combine(ResourceLoader.DefaultRoot, "Tolvena", "pliva.png"), Path.Combine(raiz, "Tolvena", "pliva.png"), true);
         return raiz;

@@ -1,16 +1,12 @@
 using System.Diagnostics;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.Extensions.DependencyInjection;
 using Tolvena.Actividades.Tienda;
 using Tolvena.App;
 using Tolvena.Aula.Registros;
 using Tolvena.Mascota;
 using Tolvena.Motor.Core;
-using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Windowing;
-using Tolvena.Profesor;
 using Tolvena.Profesor.Almacen;
 using Tolvena.Profesor.Estado;
 using Tolvena.Profesor.Tienda;
@@ -34,37 +30,29 @@ public sealed class TiendaHarness : IHarness
         // One window per process: a second raylib window in the same process does not come up reliably.
         foreach (var extra in ventana ? [0] : new[] { 0, 60 - 19 })
         {
-            var datos = Directory.CreateTempSubdirectory("tolvena-bench-tienda-").FullName;
-            var app = ServidorProfesor.CrearApp(new OpcionesProfesor
-            {
-                CarpetaDatos = datos, Urls = ["http://127.0.0.1:0"], Demo = true, ContrasenaProfesor = "bench", Salida = TextWriter.Null,
-            });
-            app.StartAsync().GetAwaiter().GetResult();
+            // Waited for here, not awaited: everything after stays on this thread.
+            var clase = ClaseDeBanco.Iniciar().GetAwaiter().GetResult();
             try
             {
-                AnadirArticulos(app, extra);
-                var direccion = new Uri(app.Urls.First()).Authority;
-                var clave = app.Services.GetRequiredService<Tolvena.Profesor.Clase.RepositorioClase>().Actual.Clave;
-                if (!ventana) Medir($"Tienda, {19 + extra} artículos (sin ventana, 720 × 1280)", Engine.CreateHeadless(720, 1280), direccion, clave);
-                else
-                    Medir($"Tienda, {19 + extra} artículos (ventana real, 1280 × 720)",
-                        Engine.CreateWindowed(new WindowOptions { Title = "Tolvena banco", Width = 1280, Height = 720 }), direccion, clave);
+                AnadirArticulos(clase, extra);
+                using var motor = ventana
+                    ? Engine.CreateWindowed(new WindowOptions { Title = "Tolvena banco", Width = 1280, Height = 720 })
+                    : Engine.CreateHeadless(720, 1280);
+                Medir($"Tienda, {19 + extra} artículos ({(ventana ? "ventana real, 1280 × 720" : "sin ventana, 720 × 1280")})", motor, clase);
             }
             finally
             {
-                app.StopAsync().GetAwaiter().GetResult();
-                app.DisposeAsync().AsTask().GetAwaiter().GetResult();
-                try { Directory.Delete(datos, true); } catch (IOException) { }
+                clase.DisposeAsync().AsTask().GetAwaiter().GetResult();
             }
         }
         return Task.FromResult(0);
     }
 
-    static void AnadirArticulos(WebApplication app, int cuantos)
+    static void AnadirArticulos(ClaseDeBanco clase, int cuantos)
     {
         if (cuantos == 0) return;
         string[] tipos = ["capa", "lentes", "bigote", "color"];
-        app.Services.GetRequiredService<BaseDatos>().Escribir((c, t) =>
+        clase.Servicio<BaseDatos>().Escribir((c, t) =>
         {
             for (var i = 0; i < cuantos; i++)
             {
@@ -74,7 +62,7 @@ public sealed class TiendaHarness : IHarness
                     "paneles", "Del banco.", "", 10 + i, 1, true, false));
             }
         });
-        app.Services.GetRequiredService<CacheEstado>().InvalidarClase();
+        clase.Servicio<CacheEstado>().InvalidarClase();
     }
 
     static void MedirMallas()
@@ -105,66 +93,50 @@ public sealed class TiendaHarness : IHarness
         Console.WriteLine($"  Reconstrucción de las dos capas: {reloj.Elapsed.TotalMilliseconds * 1000 / Vueltas:0.0} µs, {bytes / (double)Vueltas:0.##} B por vez");
     }
 
-    static void Medir(string que, Engine motor, string direccion, string? clave)
+    static void Medir(string que, Engine motor, ClaseDeBanco clase)
     {
-        var carpeta = Directory.CreateTempSubdirectory("tolvena-bench-alumno-").FullName;
-        var contexto = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(motor.Context);
-        try
+        using var banco = new AlumnoDeBanco(motor);
+        var alumno = banco.Alumno;
+        Paso(motor);
+        motor.FakeInput?.Press(Key.Escape);
+        Hasta(motor, () => motor.Roots.All(r => r.GetInChildren<Tolvena.App.Intro.IntroBrimsal>() == null));
+        clase.Entrar(motor, alumno, "Banco");
+        alumno.Mostrar(Pantalla.Tienda);
+        var tienda = alumno.Vista!.Node.GetInChildren<TiendaMovil>()!;
+        for (var i = 0; i < 120; i++) Paso(motor);
+
+        Console.WriteLine(que);
+        var (tiempos, bytes) = Cuadros(motor, 600);
+        Console.WriteLine("  " + Percentiles.Report("CPU por cuadro", tiempos, "ms"));
+        Console.WriteLine($"  Bytes por cuadro: mediana {Percentiles.Of(bytes, 0.5):0} B; cuadros sin asignaciones {bytes.Count(b => b == 0)} de {bytes.Count}");
+        if (motor.Platform is RaylibPlatform ventana)
         {
-            var alumno = AlumnoMovil.Crear(s =>
-            {
-                s.Almacen = new KeyValueStore(Path.Combine(carpeta, KeyValueStore.DefaultFileName));
-                s.Argumentos = new Tolvena.Motor.Device.CommandLine([]);
-            });
+            Console.WriteLine($"  Llamadas de dibujo por cuadro: {ventana.DrawCalls}");
+            var proceso = Process.GetCurrentProcess();
+            var cpuAntes = proceso.TotalProcessorTime;
+            var reloj = Stopwatch.StartNew();
+            const int Cuenta = 300;
+            for (var i = 0; i < Cuenta; i++) motor.RunFrame();
+            reloj.Stop();
+            proceso.Refresh();
+            var cpu = (proceso.TotalProcessorTime - cpuAntes).TotalSeconds / reloj.Elapsed.TotalSeconds;
+            Console.WriteLine($"  {Cuenta / reloj.Elapsed.TotalSeconds:0.0} cuadros por segundo sin esperar al refresco (un cuadro sin cambios no se redibuja), CPU del proceso {cpu * 100:0}% de un núcleo");
+        }
+
+        // Each change of category rebuilds the showcase; "Todo" shows the whole catalogue.
+        var reconstruccion = new List<double>();
+        var r = new Stopwatch();
+        for (var i = 0; i < 40; i++)
+        {
+            tienda.CambiarCategoria(5);
             Paso(motor);
-            motor.FakeInput?.Press(Key.Escape);
-            Hasta(motor, () => motor.Roots.All(r => r.GetInChildren<Tolvena.App.Intro.IntroBrimsal>() == null));
-            alumno.Cliente.Conectar(direccion, clave, "Banco", "");
-            Hasta(motor, () => alumno.AccesoAula);
-            alumno.Mostrar(Pantalla.Tienda);
-            var tienda = alumno.Vista!.Node.GetInChildren<TiendaMovil>()!;
-            for (var i = 0; i < 120; i++) Paso(motor);
-
-            Console.WriteLine(que);
-            var (tiempos, bytes) = Cuadros(motor, 600);
-            Console.WriteLine("  " + Percentiles.Report("CPU por cuadro", tiempos, "ms"));
-            Console.WriteLine($"  Bytes por cuadro: mediana {Percentiles.Of(bytes, 0.5):0} B; cuadros sin asignaciones {bytes.Count(b => b == 0)} de {bytes.Count}");
-            if (motor.Platform is RaylibPlatform ventana)
-            {
-                Console.WriteLine($"  Llamadas de dibujo por cuadro: {ventana.DrawCalls}");
-                var proceso = Process.GetCurrentProcess();
-                var cpuAntes = proceso.TotalProcessorTime;
-                var reloj = Stopwatch.StartNew();
-                const int Cuenta = 300;
-                for (var i = 0; i < Cuenta; i++) motor.RunFrame();
-                reloj.Stop();
-                proceso.Refresh();
-                var cpu = (proceso.TotalProcessorTime - cpuAntes).TotalSeconds / reloj.Elapsed.TotalSeconds;
-                Console.WriteLine($"  {Cuenta / reloj.Elapsed.TotalSeconds:0.0} cuadros por segundo sin esperar al refresco (un cuadro sin cambios no se redibuja), CPU del proceso {cpu * 100:0}% de un núcleo");
-            }
-
-            // Each change of category rebuilds the showcase; "Todo" shows the whole catalogue.
-            var reconstruccion = new List<double>();
-            var r = new Stopwatch();
-            for (var i = 0; i < 40; i++)
-            {
-                tienda.CambiarCategoria(5);
-                Paso(motor);
-                r.Restart();
-                tienda.CambiarCategoria(0);
-                Paso(motor);
-                r.Stop();
-                reconstruccion.Add(r.Elapsed.TotalMilliseconds);
-            }
-            Console.WriteLine("  " + Percentiles.Report("Reconstrucción de la vitrina «Todo» (con su cuadro)", reconstruccion, "ms"));
+            r.Restart();
+            tienda.CambiarCategoria(0);
+            Paso(motor);
+            r.Stop();
+            reconstruccion.Add(r.Elapsed.TotalMilliseconds);
         }
-        finally
-        {
-            motor.Dispose();
-            SynchronizationContext.SetSynchronizationContext(contexto);
-            try { Directory.Delete(carpeta, true); } catch (IOException) { }
-        }
+        Console.WriteLine("  " + Percentiles.Report("Reconstrucción de la vitrina «Todo» (con su cuadro)", reconstruccion, "ms"));
     }
 
     static (List<double> Tiempos, List<double> Bytes) Cuadros(Engine motor, int cuantos)

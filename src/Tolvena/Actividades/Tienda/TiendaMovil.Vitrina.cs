@@ -12,6 +12,8 @@ namespace Tolvena.Actividades.Tienda;
 // The showcase: cards two to a row, each with a thumbnail, the name, the state line and its actions.
 public sealed partial class TiendaMovil
 {
+    readonly List<Button> pulsables = [];
+
     void ActualizarArticulos(EstadoAula? estado, bool habilitado, bool abierta)
     {
         ReconstruccionesVitrina++;
@@ -41,6 +43,17 @@ public sealed partial class TiendaMovil
         }
         LayoutRebuilder.ForceRebuildLayoutImmediate(scroll.Node.RectTransform);
         scroll.VerticalNormalizedPosition = posicion;
+    }
+
+    /// Whether a finger or the mouse is holding one of the showcase's buttons down: rebuilding now would destroy
+    /// the button under it and lose the tap.
+    bool PulsacionEnVitrina()
+    {
+        pulsables.Clear();
+        listado.Node.GetAllInChildren(pulsables);
+        foreach (var boton in pulsables)
+            if (boton.CurrentState == SelectionState.Pressed) return true;
+        return false;
     }
 
     static int Tarjetas(RectTransform fila) => fila.Node.Children.Count;

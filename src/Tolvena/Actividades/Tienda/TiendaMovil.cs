@@ -48,6 +48,7 @@ public sealed partial class TiendaMovil : Component
     string? resultado;
     bool pendiente;
     bool reiniciaScroll = true;
+    bool vitrinaAtrasada;
 
     public int Categoria => categoria;
     public bool Pendiente => pendiente;
@@ -194,6 +195,12 @@ public sealed partial class TiendaMovil : Component
         if (nueva != firmaLista)
         {
             firmaLista = nueva;
+            vitrinaAtrasada = true;
+        }
+        // A held press keeps its card: the showcase catches up once the press ends (see Update).
+        if (vitrinaAtrasada && !PulsacionEnVitrina())
+        {
+            vitrinaAtrasada = false;
             ActualizarArticulos(estado, habilitado, abierta);
         }
         foreach (var (boton, activo) in botones) boton.Interactable = activo && !cliente.Ocupado;
@@ -239,6 +246,7 @@ public sealed partial class TiendaMovil : Component
     protected override void Update()
     {
         if (panelPrueba.Node.ActiveSelf && Engine.Input.WasPressed(Key.Escape)) CerrarVistaPrueba();
+        if (vitrinaAtrasada && !PulsacionEnVitrina()) Actualizar();
     }
 
     protected override void OnDestroy()

@@ -145,6 +145,9 @@ public sealed class TableroMesa : Graphic, IPointerDownHandler, IInitializePoten
     public void Mostrar(MesaAula? estado, int jugador, bool entrada, bool pausa, bool animar)
     {
         var valido = estado is { disco: not null, mazos: [not null, not null], ancho: > 100, alto: > 100 };
+        // A board already frozen on a table holds still: a later view (one on its way when the pause came, or the
+        // server's table as it stopped) moves nothing until the board may move again.
+        if (pausa && congelado && datos != null && valido && jugador == local) return;
         if (jugador != local || estado?.porteria != datos?.porteria) fondo.SetVerticesDirty();
         var cambiaJugador = jugador != local;
         var previo = datos;

@@ -219,6 +219,56 @@ public class TiendaMovilTests : IAsyncLifetime
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 2);
     }
 
+    /// A poll landing between the press and the release of "Comprar": with nothing new, with news the showcase does not
+    /// show, with news it shows (the balance), and with a new card in the same category.
+    [Theory]
+    [InlineData("nada")]
+    [InlineData("otra categoría")]
+    [InlineData("saldo")]
+    [InlineData("capa nueva")]
+    public void UnSondeoEntreLaPulsacionYLaSueltaNoPierdeLaCompra(string cambio)
+    {
+        using var banco = ConMonedas(aula, 100);
+        var tienda = AbrirTienda(banco);
+        var cliente = banco.Alumno.Cliente;
+        tienda.CambiarCategoria(3);
+        banco.Cuadro();
+        var punto = banco.Motor.ScreenPointOf(Accion(Tarjeta(banco, "Capa heroica"))!.Node);
+        banco.Motor.FakeInput!.PointerDown(punto);
+        banco.Cuadro();
+
+        var id = cliente.Estado!.perfil!.id_publico!;
+        Func<bool> llegado = cambio switch
+        {
+            "nada" => () => true,
+            "otra categoría" => Articulo(new { tipo = "lentes", nombre = "Lentes del sondeo", color = "#123456", estilo = "aviador" }),
+            "saldo" => Monedas(),
+            _ => Articulo(new { tipo = "capa", nombre = "Capa del sondeo", color = "#654321", estilo = "heroica" }),
+        };
+        cliente.Actualizar(true);
+        banco.Esperar(() => !cliente.Actualizando && llegado());
+        banco.Cuadro();
+        banco.Motor.FakeInput.PointerUp(punto);
+        banco.Cuadro();
+
+        banco.Esperar(() => !tienda.Pendiente && cliente.Estado?.perfil?.comprados?.Contains("capa_heroica") == true);
+        banco.Cuadro();
+        Assert.Equal("En tu armario", Estado(Tarjeta(banco, "Capa heroica")));
+        Assert.Equal(EstiloMovil.Monedas(cambio == "saldo" ? 110 : 60), Rotulos(banco.Nodo("Saldo de monedas")).Single().Text);
+
+        Func<bool> Monedas()
+        {
+            aula.DarMonedas(id, 50);
+            return () => cliente.Estado?.perfil?.SaldoMonedas == 150;
+        }
+
+        Func<bool> Articulo(object campos)
+        {
+            var nuevo = aula.CrearArticulo(campos);
+            return () => cliente.Estado?.catalogo?.Any(a => a?.id == nuevo) == true;
+        }
+    }
+
     [Fact]
     public void SinAccesoAlAulaLaTiendaNoMuestraNadaQueComprar()
     {

@@ -78,9 +78,13 @@ public sealed class HockeyEnClaseTests
         mesa.Ambos(() => MesaEnClase.Aviso(ana) == "Juegos en pausa" && MesaEnClase.Aviso(beto) == "Juegos en pausa");
         Assert.True(tablero.Congelado);
         Assert.False(tablero.Permite);
-        // A view already on its way when the pause came may still land: let it, then hold the board still.
-        mesa.Cuadros(30);
         var disco = tablero.Disco;
+        // The board froze on the view it had; any later view (one on its way when the pause came, or the
+        // server's table as it stopped) is refused: here the server's disc is somewhere else altogether.
+        var (sala, otroX) = (mesa.Sala, disco.X < 500 ? 800 : 200);
+        lock (sala.Cerrojo) sala.Fisica.PonerDisco(otroX, 150, 0, 0);
+        mesa.Ambos(() => ana.Alumno.Cliente.MesaEnVivo?.partida?.mesa?.disco?.x == otroX);
+        Assert.Equal(disco, tablero.Disco);
         // A drag on the frozen board moves nothing, here or on the server.
         var entrada = ana.Motor.FakeInput!;
         entrada.PointerDown(ana.Motor.ScreenPointOf(tablero.Node, 0.2f, 0.5f));

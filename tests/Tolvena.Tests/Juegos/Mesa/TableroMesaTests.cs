@@ -24,8 +24,11 @@ public sealed class TableroMesaTests
         banco.Mostrar(BancoTablero.Mesa(x: 500, propios: 1));
         Assert.Equal(new Vector2(500, 300), banco.Tablero.Disco);
 
-        // Frozen or without animations the pieces jump too.
+        // Frozen or without animations the pieces jump too; once frozen, later views move nothing.
         banco.Mostrar(BancoTablero.Mesa(x: 650, propios: 1), pausa: true);
+        Assert.Equal(650, banco.Tablero.Disco.X);
+        banco.Mostrar(BancoTablero.Mesa(x: 800, propios: 1), pausa: true);
+        banco.Banco.Cuadro();
         Assert.Equal(650, banco.Tablero.Disco.X);
         banco.Mostrar(BancoTablero.Mesa(x: 300, propios: 1), animar: false);
         Assert.Equal(300, banco.Tablero.Disco.X);

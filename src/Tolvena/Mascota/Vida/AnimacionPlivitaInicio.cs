@@ -11,9 +11,9 @@ namespace Tolvena.Mascota.Vida;
 /// The droplet alive on the home portrait: hears the pointer (a tap greets, a stroke or a hovering mouse pets),
 /// runs the rhythm and applies each frame's pose to the portrait, the face, the ripple and the props. Any input to
 /// the focused app puts off the idle scenes; losing the focus lets go of the pointer. It moves the portrait through
-/// its own placement only, so the home screen is never laid out again, and slow motion only on the beat of
-/// <see cref="CompasPlivita"/>, so a breathing droplet leaves most frames undrawn and the app mostly asleep. Everything stops while the teacher's
-/// "animaciones" switch is off. While it lives, the app keeps running when minimised (where the desktop pet
+/// its own placement only, so the home screen is never laid out again, and its slow motion only on the beat of
+/// <see cref="CompasPlivita"/>, so a breathing droplet leaves most frames undrawn and the app mostly asleep.
+/// Everything stops while the teacher's "animaciones" switch is off. While it lives, the app keeps running when minimised (where the desktop pet
 /// exists), so the class stays connected.
 ///
 /// The droplet it animates is any body image under a portrait node: today the plain picture, later the dressed

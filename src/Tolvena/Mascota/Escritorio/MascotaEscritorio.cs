@@ -15,6 +15,9 @@ namespace Tolvena.Mascota.Escritorio;
 /// every menu choice turns the window back into the app (size, place and decoration restored) at that screen.
 /// On a scaled display the pet is drawn that many times larger, in desktop pixels, and moves over the work area
 /// with its physics at that scale. The app keeps running while its window is a pet, minimised or not.
+/// At rest the droplet's sway goes on the beat of <see cref="CompasPlivita"/> and the window moves only when it
+/// lands on another whole pixel, so a resting pet leaves most frames undrawn and the app mostly asleep; a drag, a
+/// flight, a squash settling and a splash are put every frame.
 public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointerUpHandler
 {
     /// The pet window's size in unscaled pixels: the droplet on one side, its menu on the other.
@@ -28,6 +31,8 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
     const float DuracionToque = 0.4f;
     /// A drag held still this long before letting go drops the pet instead of throwing it.
     const float QuietoAntesDeSoltar = 0.08f;
+    /// How long a squash takes to settle after a drag or a flight (it eases out by then to well under a pixel).
+    const float Asentamiento = 0.4f;
 
     static readonly (string Rotulo, AccionMascotaEscritorio Accion)[] Menu =
     [
@@ -41,6 +46,7 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
     Action<AccionMascotaEscritorio> navegar = null!;
     FisicaMascotaEscritorio fisica = null!;
     RitmoPlivita ritmo = null!;
+    readonly CompasPlivita compas = new();
     IWindowControl ventana = null!;
     (Vector2 Lugar, int Ancho, int Alto, bool Decorada, bool Encima, bool SinPausa) antes;
     float escala = 1;
@@ -53,6 +59,8 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
     Vector2 agarre, ultimoDestino, velocidadArrastre, inicioArrastre;
     float inicioToque, ultimoMovimiento;
     bool alaDerecha;
+    float rapidaHasta;
+    Vector2? pixelVentana;
 
     /// Whether the app can live as a desktop pet here: where its window can place itself on the desktop (the
     /// window system says; not a Wayland window, though an X11 one under XWayland can), and on the headless
@@ -135,7 +143,8 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
         ventana.Topmost = true;
         ventana.RunsWhileMinimized = true;
         ventana.SetSize((int)MathF.Round(Ancho * escala), (int)MathF.Round(Alto * escala));
-        Colocar();
+        alaDerecha = AlaDerecha();
+        Colocar(Tiempo.Real, true);
     }
 
     protected override void Update()
@@ -153,31 +162,49 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
         }
         if (arrastrando) Arrastrar(animaciones);
         else fisica.Avanzar(Tiempo.Delta, animaciones);
-        Colocar();
-        // Moving the window changes nothing the draw list shows: ask for the next frame while the pet moves.
-        if (animaciones || arrastrando || fisica.EnVuelo) Engine.RequestFrameAt(Tiempo.RealPrecise);
+        var ahora = Tiempo.Real;
+        if (arrastrando || fisica.EnVuelo || fisica.EdadSalpicadura < FisicaMascotaEscritorio.DuracionSalpicadura)
+            rapidaHasta = ahora + Asentamiento;
+        // Switching sides moves the droplet and the window at once, so it is put that very frame.
+        var lado = AlaDerecha();
+        var rapida = ahora < rapidaHasta || lado != alaDerecha;
+        alaDerecha = lado;
+        Colocar(ahora, rapida || !animaciones);
 
-        var gesto = ritmo.Actualizar(Tiempo.Real, animaciones, false).Gesto;
+        var gesto = ritmo.Actualizar(ahora, animaciones, false).Gesto;
         if (cuerpo?.Sprite is { } figura)
             cuerpo.OverrideSprite = gesto == GestoPlivita.Normal ? null : RostroPlivita.De(figura).Figura(gesto);
         // From desktop pixels (y down) to the canvas' units (y up).
         var impacto = (fisica.PosicionImpacto - fisica.Posicion) / escala;
         salpicadura.Mostrar(fisica.EdadSalpicadura, Centro() + new Vector2(impacto.X, -impacto.Y));
+        // Moving the window changes nothing the draw list shows: the loop is woken for each frame of quick motion,
+        // and at rest for the next beat or the next blink.
+        if (rapida) Engine.RequestFrameAt(Tiempo.RealPrecise);
+        else if (animaciones) Engine.RequestFrameAt(Tiempo.RealPrecise + Math.Max(0, MathF.Min(compas.Proximo, ritmo.ProximoCambio(ahora)) - ahora));
     }
+
+    bool AlaDerecha() => fisica.Posicion.X > fisica.Area.X + fisica.Area.Width / 2;
 
     /// The droplet's centre in the window (y up): on the side away from the nearer screen edge, the menu beside it.
     Vector2 Centro() => new(alaDerecha ? LadoDerecho : LadoIzquierdo, Alto - CentroY);
 
-    void Colocar()
+    /// Puts the droplet's squash on it (every frame when <paramref name="cadaCuadro"/>, else on the beat once it
+    /// shows) and moves the window when its whole-pixel place changes.
+    void Colocar(float ahora, bool cadaCuadro)
     {
-        var area = fisica.Area;
-        alaDerecha = fisica.Posicion.X > area.X + area.Width / 2;
         var centro = Centro();
-        gota.AnchoredPosition = centro;
-        gota.LocalScale = fisica.Deformacion;
-        menu.AnchoredPosition = new Vector2(alaDerecha ? 8 + 75 : Ancho - 8 - 75, Alto / 2f);
+        var colocacion = new CompasPlivita.Colocacion(centro, 0, fisica.Deformacion);
+        if (compas.Toca(ahora, colocacion, new Vector2(fisica.RadioEscalado), escala, cadaCuadro, false))
+        {
+            gota.AnchoredPosition = centro;
+            gota.LocalScale = fisica.Deformacion;
+            menu.AnchoredPosition = new Vector2(alaDerecha ? 8 + 75 : Ancho - 8 - 75, Alto / 2f);
+        }
         // Desktop y runs down: the window's top-left corner sits above and left of the droplet's centre.
-        ventana.Position = fisica.Posicion - new Vector2(centro.X, Alto - centro.Y) * escala;
+        var lugar = fisica.Posicion - new Vector2(centro.X, Alto - centro.Y) * escala;
+        if (Vector2.Round(lugar) == pixelVentana) return;
+        pixelVentana = Vector2.Round(lugar);
+        ventana.Position = lugar;
     }
 
     void Arrastrar(bool animaciones)

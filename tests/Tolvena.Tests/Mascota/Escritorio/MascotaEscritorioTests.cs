@@ -96,16 +96,73 @@ public class MascotaEscritorioTests : IAsyncLifetime
     }
 
     [Fact]
+    public void EnReposoDibujaPocosCuadrosYArrastradaOLanzadaLosDibujaTodos()
+    {
+        using var banco = ComoMascota();
+        var motor = banco.Motor;
+        var ventana = (HeadlessWindowControl)motor.Window;
+        var mascota = MascotaEscritorio.Activa!;
+        var gota = banco.Nodo("Plivita de escritorio").RectTransform;
+        // The window's top-left corner for the droplet where its physics has it: the droplet on the side away from
+        // the nearer screen edge.
+        Vector2 Esquina() => mascota.Fisica.Posicion - new Vector2(mascota.Fisica.Posicion.X > 1920 / 2 ? MascotaEscritorio.Ancho - 120 : 120, 168);
+
+        // Two seconds at rest: the sway still shows (the squash and the window within a pixel of the physics), on
+        // far fewer frames than run.
+        var antes = motor.FramesDrawn;
+        var escalas = new HashSet<Vector2>();
+        for (var i = 0; i < 120; i++)
+        {
+            banco.Cuadro();
+            escalas.Add(gota.LocalScale);
+            var desvio = Vector2.Abs(gota.LocalScale - mascota.Fisica.Deformacion) * FisicaMascotaEscritorio.Radio;
+            Assert.True(MathF.Max(desvio.X, desvio.Y) <= 1, $"Cuadro {i}: la gota se desvía {desvio}.");
+            Assert.True(Vector2.Distance(ventana.Position, Esquina()) <= 1, $"Cuadro {i}: la ventana está en {ventana.Position}, no en {Esquina()}.");
+        }
+        var dibujados = motor.FramesDrawn - antes;
+        Assert.InRange(dibujados, 5, 40);
+        Assert.True(escalas.Count > 5);
+
+        // Dragged down and left, faster each frame (the stretch grows), then let go: every frame is drawn as the physics
+        // has it and the window follows exactly.
+        var punto = motor.ScreenPointOf(gota.Node);
+        var fake = motor.FakeInput!;
+        ventana.DesktopMousePosition = mascota.Fisica.Posicion;
+        fake.PointerDown(punto);
+        banco.Cuadro();
+        for (var i = 1; i <= 10; i++)
+        {
+            ventana.DesktopMousePosition += new Vector2(-4 * i, 0.5f * i);
+            fake.PointerMove(punto);
+            banco.Cuadro();
+            Assert.True(motor.LastFrameDrawn, $"Arrastre, cuadro {i} sin dibujar.");
+            Assert.Equal(Esquina(), ventana.Position);
+            Assert.Equal(mascota.Fisica.Deformacion, gota.LocalScale);
+        }
+        fake.PointerUp(punto);
+        banco.Cuadro();
+        Assert.True(mascota.Fisica.EnVuelo);
+        for (var i = 0; i < 20; i++)
+        {
+            banco.Cuadro();
+            Assert.True(motor.LastFrameDrawn, $"Vuelo, cuadro {i} sin dibujar.");
+            Assert.Equal(Esquina(), ventana.Position);
+            Assert.Equal(mascota.Fisica.Deformacion, gota.LocalScale);
+        }
+    }
+
+    [Fact]
     public void EnUnaPantallaAlDobleLaMascotaYSuVueloTambienLoSon()
     {
         using var banco = ComoMascota(escala: 2);
         var ventana = (HeadlessWindowControl)banco.Motor.Window;
         var mascota = MascotaEscritorio.Activa!;
         Assert.Equal((2 * MascotaEscritorio.Ancho, 2 * MascotaEscritorio.Alto), (banco.Motor.ScreenWidth, banco.Motor.ScreenHeight));
-        // The droplet covers twice its radius, in desktop pixels, on each side of its centre.
+        // The droplet covers twice its radius, in desktop pixels, on each side of its centre (less the sway it
+        // was last put with, which goes on the beat).
         var gota = banco.Nodo("Plivita de escritorio");
         var lado = banco.Motor.ScreenPointOf(gota, 1, 1) - banco.Motor.ScreenPointOf(gota, 0, 0);
-        var sinDeformar = lado / mascota.Fisica.Deformacion;
+        var sinDeformar = lado / gota.RectTransform.LocalScale;
         Assert.Equal(4 * FisicaMascotaEscritorio.Radio, sinDeformar.X, 0.5f);
         Assert.Equal(4 * FisicaMascotaEscritorio.Radio, sinDeformar.Y, 0.5f);
         // Near the lower right corner at twice the distances, the window's top-left corner twice as far from the centre.

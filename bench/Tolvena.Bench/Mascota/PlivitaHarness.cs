@@ -15,7 +15,8 @@ namespace Tolvena.Bench.Mascota;
 /// The living droplet: CPU and bytes per home frame while it breathes, plays a prop scene and ripples; the first
 /// paint of each face; the desktop pet's frame. Headless by default; "--ventana" measures the home screen in the
 /// real window at 1280 × 720 (frames per second, frames drawn and the process's CPU), calm and during a prop scene,
-/// each frame run at 60 Hz and then in the app's own paced loop on the real clock. The first
+/// each frame run at 60 Hz and then in the app's own paced loop on the real clock, and then the desktop pet at rest
+/// in the app's loop (frames drawn and the process's CPU), each frame drawn and as it draws itself. The first
 /// paints run as on home, where mounting the droplet got the painting ready seconds before the first blink;
 /// "--en-frio" paints with nothing ready (a face asked for at the very start of the run).
 public sealed class PlivitaHarness : IHarness
@@ -63,11 +64,11 @@ public sealed class PlivitaHarness : IHarness
             var desfase = ahora - Tiempo.Real;
             animacion.Reloj = () => Tiempo.Real + desfase;
             animacion.Ritmo.Interactuar(animacion.Reloj());
-            MedirReposo(motor, 15, "la gota respira y parpadea");
+            MedirReposo(motor, 15, "Inicio, la gota respira y parpadea");
             // The next idle scene, one second on.
             animacion.Ritmo.Interactuar(animacion.Reloj() + 1 - RitmoPlivita.EsperaDeReposo);
             MedirReposo(motor, 1.5, null);
-            MedirReposo(motor, 10, $"escena {animacion.Pose.Escena} (utilería)");
+            MedirReposo(motor, 10, $"Inicio, escena {animacion.Pose.Escena} (utilería)");
             animacion.Reloj = () => ahora;
             animacion.Ritmo.Interactuar(ahora);
 
@@ -77,8 +78,16 @@ public sealed class PlivitaHarness : IHarness
             var espera = Stopwatch.StartNew();
             while (AnimacionPlivitaInicio.Permitida(alumno.Cliente) && espera.Elapsed.TotalSeconds < 10) Paso(motor, ref ahora, Cuadro, true);
             Medir(motor, ref ahora, true, "Inicio, gota quieta redibujada en cada cuadro", redibujar: true);
-            MedirReposo(motor, 15, "gota quieta");
+            MedirReposo(motor, 15, "Inicio, gota quieta");
             PrimeraVista(motor);
+
+            clase.Clase.Cambiar("animaciones", true);
+            espera.Restart();
+            while (!AnimacionPlivitaInicio.Permitida(alumno.Cliente) && espera.Elapsed.TotalSeconds < 10) Paso(motor, ref ahora, Cuadro, true);
+            alumno.MostrarPlivitaFlotante();
+            for (var i = 0; i < 120; i++) Paso(motor, ref ahora, Cuadro, true);
+            Medir(motor, ref ahora, true, "Mascota de escritorio en reposo redibujada en cada cuadro", redibujar: true);
+            MedirReposo(motor, 15, "Mascota de escritorio en reposo");
         }
         else
         {
@@ -145,7 +154,7 @@ public sealed class PlivitaHarness : IHarness
         motor.RunUntil(() => reloj.Elapsed.TotalSeconds >= segundos);
         var usado = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
         if (que == null) return;
-        Console.WriteLine($"Inicio, {que}, en el bucle de la app en la ventana {motor.ScreenWidth} × {motor.ScreenHeight}");
+        Console.WriteLine($"{que}, en el bucle de la app en la ventana {motor.ScreenWidth} × {motor.ScreenHeight}");
         Console.WriteLine($"  Cuadros dibujados por segundo: {(motor.FramesDrawn - dibujados) / reloj.Elapsed.TotalSeconds:0.0}; " +
             $"CPU del proceso: {100 * usado / reloj.Elapsed.TotalSeconds:0.0} % de un núcleo");
     }

@@ -1,4 +1,5 @@
 using Tolvena.App;
+using Tolvena.App.Retos;
 using Tolvena.Motor.Input;
 using Tolvena.Motor.Ui;
 
@@ -74,8 +75,8 @@ public class TecladoVentanaTests(PantallaCompartida compartida)
         Assert.Equal(Pantalla.Retos, replica.Alumno.Actual);
 
         var reto = replica.Alumno.Cliente.Estado!.retos!.First(r =>
-            r.area == "matematicas" && r.nivel == 1 && r.tipo != "corta" && AlumnoMovil.EsPendiente(r));
-        TabularHasta(ventana, replica, n => n.Name == reto.titulo + "\n" + AlumnoMovil.EstadoReto(reto));
+            r.area == "matematicas" && r.nivel == 1 && r.tipo != "corta" && PantallaRetos.EsPendiente(r));
+        TabularHasta(ventana, replica, n => n.Name == reto.titulo + "\n" + PantallaRetos.EstadoReto(reto));
         Tecla(ventana, replica, "space", Key.Space);
         var tarjeta = replica.Rectangulo("Reto actual");
         ventana.EsperarCaptura(c => c.Contar(tarjeta.X0, tarjeta.Y0, tarjeta.X1, tarjeta.Y1, Paleta.Amarillo) > 40);

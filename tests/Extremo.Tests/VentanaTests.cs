@@ -1,4 +1,5 @@
 using Tolvena.App;
+using Tolvena.App.Retos;
 
 namespace Extremo.Tests;
 
@@ -94,8 +95,8 @@ public class VentanaTests(PantallaCompartida compartida)
         Guardar(captura, "3-retos");
 
         var reto = replica.Alumno.Cliente.Estado!.retos!.First(r =>
-            r.area == "matematicas" && r.nivel == 1 && r.tipo != "corta" && AlumnoMovil.EsPendiente(r));
-        var rutaReto = reto.titulo + "\n" + AlumnoMovil.EstadoReto(reto);
+            r.area == "matematicas" && r.nivel == 1 && r.tipo != "corta" && PantallaRetos.EsPendiente(r));
+        var rutaReto = reto.titulo + "\n" + PantallaRetos.EstadoReto(reto);
         (x, y) = replica.Punto(rutaReto);
         entrada.Clic(ventana.Id, x, y);
         ReplicarToque(replica, rutaReto);

@@ -7,13 +7,16 @@ using Tolvena.Motor.Core;
 using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
 using Tolvena.Motor.Rendering;
+using Tolvena.Motor.Ui;
 using Tolvena.Motor.Windowing;
 
 namespace Tolvena.Bench.Mascota;
 
 /// The living droplet: CPU and bytes per home frame while it breathes, plays a prop scene and ripples; the first
 /// paint of each face; the desktop pet's frame. Headless by default; "--ventana" measures the home screen in the
-/// real window at 1280 × 720 (frames per second and the process's CPU), calm and during a prop scene.
+/// real window at 1280 × 720 (frames per second and the process's CPU), calm and during a prop scene. The first
+/// paints run as on home, where mounting the droplet got the painting ready seconds before the first blink;
+/// "--en-frio" paints with nothing ready (a face asked for at the very start of the run).
 public sealed class PlivitaHarness : IHarness
 {
     const int Cuadros = 900;
@@ -24,7 +27,7 @@ public sealed class PlivitaHarness : IHarness
     public async Task<int> RunAsync(string[] args)
     {
         var ventana = args.Contains("--ventana");
-        if (!ventana) PrimeraPintura();
+        if (!ventana) PrimeraPintura(args.Contains("--en-frio"));
         await using var clase = await ClaseDeBanco.Iniciar();
         clase.Clase.Cambiar("animaciones", true);
         using var motor = ventana ? Engine.CreateWindowed(new WindowOptions { Width = 1280, Height = 720 }) : Engine.CreateHeadless(720, 1280);
@@ -53,7 +56,18 @@ public sealed class PlivitaHarness : IHarness
         Paso(motor, ref ahora, 1, ventana);
         Medir(motor, ref ahora, ventana, $"Inicio, escena {animacion.Pose.Escena} (ondulación)");
 
-        if (!ventana)
+        if (ventana)
+        {
+            // Beside it, the same home with the droplet still: redrawn every frame anyway (what drawing the window
+            // costs), then left idle as the app idles.
+            clase.Clase.Cambiar("animaciones", false);
+            var espera = Stopwatch.StartNew();
+            while (AnimacionPlivitaInicio.Permitida(alumno.Cliente) && espera.Elapsed.TotalSeconds < 10) Paso(motor, ref ahora, Cuadro, true);
+            Medir(motor, ref ahora, true, "Inicio, gota quieta redibujada en cada cuadro", redibujar: true);
+            MedirReposo(motor, 15);
+            PrimeraVista(motor);
+        }
+        else
         {
             alumno.MostrarPlivitaFlotante();
             for (var i = 0; i < 120; i++) motor.RunFrame(Cuadro);
@@ -84,7 +98,7 @@ public sealed class PlivitaHarness : IHarness
         return trabajo * 1000;
     }
 
-    static void Medir(Engine motor, ref float ahora, bool ventana, string que, int cuadros = Cuadros)
+    static void Medir(Engine motor, ref float ahora, bool ventana, string que, int cuadros = Cuadros, bool redibujar = false)
     {
         var tiempos = new List<double>(cuadros);
         var bytes = new List<double>(cuadros);
@@ -93,6 +107,7 @@ public sealed class PlivitaHarness : IHarness
         for (var i = 0; i < cuadros; i++)
         {
             var antes = GC.GetAllocatedBytesForCurrentThread();
+            if (redibujar) motor.RequestRedraw();
             tiempos.Add(Paso(motor, ref ahora, Cuadro, ventana));
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - antes);
         }
@@ -100,14 +115,57 @@ public sealed class PlivitaHarness : IHarness
         var usado = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
         Console.WriteLine(que + (ventana ? $" en la ventana {motor.ScreenWidth} × {motor.ScreenHeight}" : " (sin ventana)"));
         Console.WriteLine("  " + Percentiles.Report(ventana ? "Trabajo por cuadro (sin la espera)" : "CPU por cuadro", tiempos, "ms"));
-        Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B"));
+        // The classroom client's watch poll (every 2 s) is the one steady allocation a frame of home may carry.
+        Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B") + $"; cuadros con bytes: {bytes.Count(b => b > 0)}");
         if (ventana) Console.WriteLine($"  Cuadros por segundo: {cuadros / segundos:0}; CPU del proceso: {100 * usado / segundos:0} % de un núcleo");
     }
 
-    /// Each face painted on a fresh copy of the picture (nothing cached), twenty times.
-    static void PrimeraPintura()
+    /// The app's own idle loop for `segundos` (frames are drawn only when something changes).
+    static void MedirReposo(Engine motor, double segundos)
+    {
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var dibujados = motor.FramesDrawn;
+        var reloj = Stopwatch.StartNew();
+        motor.RunUntil(() => reloj.Elapsed.TotalSeconds >= segundos);
+        var usado = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+        Console.WriteLine($"Inicio, gota quieta, en reposo en la ventana {motor.ScreenWidth} × {motor.ScreenHeight}");
+        Console.WriteLine($"  Cuadros dibujados por segundo: {(motor.FramesDrawn - dibujados) / reloj.Elapsed.TotalSeconds:0.0}; " +
+            $"CPU del proceso: {100 * usado / reloj.Elapsed.TotalSeconds:0.0} % de un núcleo");
+    }
+
+    /// The frame that first shows a face in the window, painted on a fresh copy of the picture and uploaded, three
+    /// times over every face (the painting got ready beforehand, as on home).
+    static void PrimeraVista(Engine motor)
     {
         var dibujo = new ResourceLoader().LoadPicture("Tolvena/pliva") ?? throw new InvalidOperationException("Falta el dibujo de Pliva.");
+        var raiz = new Node("Caras nuevas");
+        raiz.Add<Canvas>();
+        var imagen = new Node("Cara", raiz).Add<Image>();
+        imagen.RectTransform.SizeDelta = new Vector2(160, 160);
+        List<double> tiempos = [], pinturas = [];
+        for (var vuelta = 0; vuelta < 3; vuelta++)
+            foreach (var gesto in Enum.GetValues<GestoPlivita>().Where(g => g != GestoPlivita.Normal))
+            {
+                var rostro = RostroPlivita.De(Sprite.Create(new Texture(dibujo, "Tolvena/pliva")));
+                var inicio = Stopwatch.GetTimestamp();
+                imagen.Sprite = rostro.Figura(gesto);
+                pinturas.Add(Stopwatch.GetElapsedTime(inicio).TotalMilliseconds);
+                motor.RunFrame();
+                tiempos.Add(Stopwatch.GetElapsedTime(inicio).TotalMilliseconds);
+                Thread.Sleep(TimeSpan.FromSeconds(Cuadro));
+            }
+        raiz.Destroy();
+        Console.WriteLine($"Cuadro que muestra una cara nueva en la ventana {motor.ScreenWidth} × {motor.ScreenHeight} (pintura, subida y dibujo)");
+        Console.WriteLine("  " + Percentiles.Report("Trabajo del cuadro", tiempos, "ms"));
+        Console.WriteLine("  " + Percentiles.Report("De él, la pintura", pinturas, "ms"));
+    }
+
+    /// Each face painted on a fresh copy of the picture (nothing cached), twenty times; the first time is the one a
+    /// run pays.
+    static void PrimeraPintura(bool enFrio)
+    {
+        var dibujo = new ResourceLoader().LoadPicture("Tolvena/pliva") ?? throw new InvalidOperationException("Falta el dibujo de Pliva.");
+        if (!enFrio) RostroPlivita.Preparar().Wait();
         foreach (var gesto in Enum.GetValues<GestoPlivita>().Where(g => g != GestoPlivita.Normal))
         {
             var tiempos = new List<double>();
@@ -118,7 +176,7 @@ public sealed class PlivitaHarness : IHarness
                 rostro.Figura(gesto);
                 tiempos.Add(reloj.Elapsed.TotalMilliseconds);
             }
-            Console.WriteLine("  " + Percentiles.Report($"Primera pintura de {gesto}", tiempos, "ms"));
+            Console.WriteLine("  " + Percentiles.Report($"Primera pintura de {gesto}", tiempos, "ms") + $"; la primera vez {tiempos[0]:0.###} ms");
         }
     }
 }

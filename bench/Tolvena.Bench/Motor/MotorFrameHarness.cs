@@ -43,11 +43,7 @@ public sealed class MotorFrameHarness : IHarness
         Console.WriteLine($"Shell-like frame, {(windowed ? "raylib window 540 × 960" : "headless 1080 × 2400")}, {engine.DrawList.Count} graphics:");
         Console.WriteLine("  " + Percentiles.Report("CPU per frame (update, layout, mesh, draw submission)", cpu, "ms"));
         Console.WriteLine("  " + Percentiles.Report("whole RunFrame (with present)", total, "ms"));
-        Console.WriteLine("  medians by phase, ms: " + string.Join(", ", new (string Name, Func<FrameTimings, long> Ticks)[]
-        {
-            ("input+events", f => f.Input), ("update", f => f.Update), ("layout", f => f.Layout), ("meshes", f => f.Meshes),
-            ("draw list", f => f.DrawList), ("submission", f => f.Submit), ("present", f => f.Present),
-        }.Select(p => $"{p.Name} {Percentiles.Of(phases.Select(f => FrameTimings.Milliseconds(p.Ticks(f))).ToArray(), 0.5):0.###}")));
+        Console.WriteLine("  " + FramePhases.Medians(phases));
         Console.WriteLine("  " + Percentiles.Report("bytes allocated per steady frame", bytes, "B") + $", max {bytes.Max()} B");
         return Task.FromResult(0);
     }

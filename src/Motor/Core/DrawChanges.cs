@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Ui;
 
@@ -15,6 +16,7 @@ internal sealed class DrawChanges
     private Color clear;
 
     /// Compares with the last list seen and remembers this one.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Changed(DrawList list, Vector2 screenSize)
     {
         var current = list.Items;

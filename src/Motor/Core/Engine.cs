@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tolvena.Motor.Device;
 using Tolvena.Motor.Input;
 using Tolvena.Motor.Rendering;
@@ -11,7 +12,7 @@ using Tolvena.Motor.Windowing;
 namespace Tolvena.Motor.Core;
 
 /// The frame loop and the scene. One thread: input → events → Update → resumed async steps → fixed steps →
-/// LateUpdate → destroyed nodes → layout → mesh rebuilds → draw list → draw, only when the draw list differs from
+/// LateUpdate → destroyed nodes → layout → draw list → mesh rebuilds → draw, only when the draw list differs from
 /// the one on screen. <see cref="Run"/> paces frames with a sleeping wait: at the target rate while something
 /// changes, and while idle until input, posted work, a requested time or the idle tick.
 public sealed partial class Engine : IDisposable
@@ -170,10 +171,12 @@ public sealed partial class Engine : IDisposable
             {
                 UpdateLayout();
                 t3 = Stopwatch.GetTimestamp();
-                RebuildMeshes();
-                t4 = Stopwatch.GetTimestamp();
+                // The draw list comes first, so only meshes it lists are rebuilt (a long list builds what shows).
                 BuildDrawList();
+                var listed = Stopwatch.GetTimestamp();
+                RebuildMeshes();
                 t5 = Stopwatch.GetTimestamp();
+                t4 = t3 + (t5 - listed);
                 draw = drawChanges.Changed(DrawList, ScreenSize) | redrawRequested | Platform.TakeRefresh();
                 if (draw) Platform.Renderer?.Render(DrawList, ScreenWidth, ScreenHeight);
                 t6 = Stopwatch.GetTimestamp();
@@ -367,6 +370,7 @@ public sealed partial class Engine : IDisposable
         fixedAccumulator += dt;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunStarts()
     {
         for (var i = 0; i < startQueue.Count; i++)
@@ -439,9 +443,10 @@ public sealed partial class Engine : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RebuildMeshes()
     {
-        for (var i = 0; i < dirtyGraphics.Count; i++) dirtyGraphics[i].RebuildIfDirty();
+        for (var i = 0; i < dirtyGraphics.Count; i++) dirtyGraphics[i].RebuildIfListed();
         dirtyGraphics.Clear();
     }
 

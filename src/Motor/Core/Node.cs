@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tolvena.Motor.Ui;
 
 namespace Tolvena.Motor.Core;
@@ -151,6 +152,7 @@ public sealed class Node
     }
 
     /// This node's component or the first one in the subtree, depth first.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T? GetInChildren<T>() where T : class
     {
         if (Get<T>() is { } t) return t;
@@ -244,6 +246,7 @@ public sealed class Node
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RefreshActive()
     {
         var active = activeSelf && (Parent?.ActiveInHierarchy ?? true);
@@ -254,6 +257,7 @@ public sealed class Node
         foreach (var c in children.ToArray()) c.RefreshActive();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void NotifyChildrenChanged()
     {
         for (var i = 0; i < components.Count; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tolvena.Motor.Ui;
 
 namespace Tolvena.Motor.Core;
@@ -20,6 +21,7 @@ internal static class Placement
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Place(Engine engine, Node node, Matrix3x2 toCanvas, Canvas canvas, Vector2 size)
     {
         node.ToCanvas = toCanvas;

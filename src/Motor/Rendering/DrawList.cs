@@ -4,13 +4,30 @@ namespace Tolvena.Motor.Rendering;
 public sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[256];
+    private CulledSubtree[] culled = new CulledSubtree[64];
+    private int culledCount;
 
     public int Count { get; private set; }
     public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, Count);
 
     public Color ClearColor { get; set; } = Color.Black;
 
-    public void Clear() => Count = 0;
+    /// Subtrees scrolled out of their masks this frame: neither drawn nor hit.
+    internal ReadOnlySpan<CulledSubtree> Culled => culled.AsSpan(0, culledCount);
+
+    public void Clear()
+    {
+        Count = 0;
+        // The nodes are not kept alive by the list.
+        Array.Clear(culled, 0, culledCount);
+        culledCount = 0;
+    }
+
+    internal void AddCulled(in CulledSubtree subtree)
+    {
+        if (culledCount == culled.Length) Array.Resize(ref culled, culled.Length * 2);
+        culled[culledCount++] = subtree;
+    }
 
     public ref DrawItem Add()
     {

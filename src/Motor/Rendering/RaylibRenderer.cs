@@ -6,7 +6,8 @@ using RlColor = Raylib_cs.Color;
 
 namespace Tolvena.Motor.Rendering;
 
-/// Draws the draw list through rlgl, batching triangles per texture (one draw call per run of a texture). The only place where the UI's y-up screen
+/// Draws the draw list through rlgl, batching triangles per texture (one draw call per run of a texture, graphics
+/// that do not overlap regrouped by <see cref="BatchOrder"/> into longer runs). The only place where the UI's y-up screen
 /// pixels become the window's y-down ones.
 internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend, IShaderBackend
 {
@@ -15,6 +16,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend, I
     private readonly System.Collections.Concurrent.ConcurrentQueue<Texture> releaseLater = new();
     private readonly int renderThread = Environment.CurrentManagedThreadId;
     private readonly Dictionary<ShaderProgram, CompiledShader?> shaders = [];
+    private readonly BatchOrder batchOrder = new();
 
     private bool batchOpen;
     private uint batchTexture;
@@ -45,13 +47,24 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend, I
         BlendWithSeparateAlpha();
         DrawCalls = 0;
         var white = Rlgl.GetTextureIdDefault();
+        batchOrder.Clear();
+        for (var i = first + 1; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            var graphic = item.Graphic;
+            if (graphic.Mesh.IndexCount == 0 || item.Tint.A <= 0.001f || graphic.MeshInvisible) continue;
+            if (!Visible(ScreenBounds(graphic.MeshBounds, item.ToScreen), item, screenWidth, screenHeight, out var bounds)) continue;
+            var texture = graphic.MainTexture;
+            var textureId = texture is null || texture.IsDisposed ? white : Upload(texture);
+            var alone = graphic.Material is { } material && Compiled(material.Shader) is not null;
+            batchOrder.Add(i, bounds, textureId, item.Clipped, item.Clip, alone);
+        }
         var scissorOn = false;
         var scissor = default(Rect);
-        foreach (ref readonly var item in items[(first + 1)..])
+        foreach (var index in batchOrder.Sorted())
         {
+            ref readonly var item = ref items[index];
             var graphic = item.Graphic;
-            var mesh = graphic.Mesh;
-            if (mesh.IndexCount == 0 || item.Tint.A <= 0.001f || graphic.MeshInvisible) continue;
             if (item.Clipped != scissorOn || (item.Clipped && item.Clip != scissor))
             {
                 Flush();
@@ -66,13 +79,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend, I
                 scissorOn = item.Clipped;
                 scissor = item.Clip;
             }
-            if (!Visible(graphic.MeshBounds, item, screenWidth, screenHeight)) continue;
             var texture = graphic.MainTexture;
             var textureId = texture is null || texture.IsDisposed ? white : Upload(texture);
             var flipV = texture is not null && texture.RowsFromTop;
             if (graphic.Material is { } material && Compiled(material.Shader) is { } shader)
-                SubmitWithMaterial(mesh, item, textureId, flipV, graphic.PixelSnap, screenHeight, material, shader);
-            else Submit(mesh, item, textureId, flipV, graphic.PixelSnap, screenHeight);
+                SubmitWithMaterial(graphic.Mesh, item, textureId, flipV, graphic.PixelSnap, screenHeight, material, shader);
+            else Submit(graphic.Mesh, item, textureId, flipV, graphic.PixelSnap, screenHeight);
         }
         Rlgl.SetTexture(0);
         Flush();
@@ -107,16 +119,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend, I
         return -1;
     }
 
-    /// Whether any of the mesh can land on screen inside its clip (a long list draws only its visible rows).
-    private static bool Visible(Rect bounds, in DrawItem item, int screenWidth, int screenHeight)
+    /// A mesh's bounds in screen pixels.
+    private static Rect ScreenBounds(Rect bounds, in Matrix3x2 m)
     {
-        var m = item.ToScreen;
         var a = Vector2.Transform(bounds.Min, m);
         var b = Vector2.Transform(bounds.Max, m);
         var c = Vector2.Transform(new Vector2(bounds.X, bounds.YMax), m);
         var d = Vector2.Transform(new Vector2(bounds.XMax, bounds.Y), m);
-        var screen = Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    /// Whether any of the mesh can land on screen inside its clip (a long list draws only its visible rows), and the
+    /// part of the screen it can land on.
+    private static bool Visible(Rect screen, in DrawItem item, int screenWidth, int screenHeight, out Rect shown)
+    {
         var area = item.Clipped ? item.Clip.Intersect(new Rect(0, 0, screenWidth, screenHeight)) : new Rect(0, 0, screenWidth, screenHeight);
+        shown = screen.Intersect(area);
         return screen.XMax >= area.X && screen.X <= area.XMax && screen.YMax >= area.Y && screen.Y <= area.YMax && area.Width > 0 && area.Height > 0;
     }
 

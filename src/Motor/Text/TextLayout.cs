@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tolvena.Motor.Text;
 
 /// Measures and breaks text into lines with a face's metrics (word wrap; a word wider than the line breaks between characters).
@@ -16,6 +18,7 @@ public static class TextLayout
         return c;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Width(ReadOnlySpan<char> text, FontFace face, float size)
     {
         var w = 0f;
@@ -29,6 +32,7 @@ public static class TextLayout
     }
 
     /// The widest line when only explicit line breaks split the text.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float UnwrappedWidth(ReadOnlySpan<char> text, FontFace face, float size)
     {
         var max = 0f;
@@ -48,6 +52,7 @@ public static class TextLayout
 
     /// Breaks the text into lines no wider than <paramref name="maxWidth"/> (infinite: explicit breaks only).
     /// Returns false when a word had to be split between characters.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool BreakLines(ReadOnlySpan<char> text, FontFace face, float size, float maxWidth, List<TextLine> lines)
     {
         lines.Clear();

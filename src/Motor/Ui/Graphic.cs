@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Rendering;
 
@@ -12,6 +13,9 @@ public abstract class Graphic : Component
     private Color color = Color.White;
     private bool queued;
     private bool verticesDirty = true;
+    private bool meshDeferred;
+    private long listedFrame = -1;
+    private readonly UiMesh mesh = new();
     private GraphicMaterial? material;
 
     public Color Color
@@ -52,7 +56,15 @@ public abstract class Graphic : Component
     /// Bumped by <see cref="SetMaterialDirty"/>.
     public int MaterialVersion { get; private set; }
 
-    public UiMesh Mesh { get; } = new();
+    /// The mesh as last built; one whose rebuild waited while it was out of view is built now.
+    public UiMesh Mesh
+    {
+        get
+        {
+            if (meshDeferred) RebuildIfDirty();
+            return mesh;
+        }
+    }
 
     /// Bumped each time the mesh is rebuilt (a frame with the same versions draws the same pixels).
     internal int MeshVersion { get; private set; }
@@ -61,7 +73,16 @@ public abstract class Graphic : Component
     internal bool MeshInvisible { get; private set; }
 
     /// Bounds of the mesh in local units, as of the last rebuild (used to skip what cannot be seen).
-    public Rect MeshBounds { get; private set; }
+    public Rect MeshBounds
+    {
+        get
+        {
+            if (meshDeferred) RebuildIfDirty();
+            return meshBounds;
+        }
+    }
+
+    private Rect meshBounds;
 
     /// The rectangle the mesh fills, in local units (relative to the pivot).
     public Rect GetPixelAdjustedRect() => RectTransform.Rect;
@@ -111,21 +132,46 @@ public abstract class Graphic : Component
 
     protected internal override void OnRectTransformDimensionsChange() => SetVerticesDirty();
 
+    /// Listed in this frame's draw list: a rebuild that waited while out of view is queued again.
+    internal void Listed()
+    {
+        listedFrame = Tiempo.Frame;
+        if (!meshDeferred) return;
+        meshDeferred = false;
+        SetVerticesDirty();
+    }
+
+    /// The engine's mesh pass (after the draw list): what this frame draws is rebuilt now; a graphic left out of
+    /// the draw list (scrolled out of view) waits until it is listed or its mesh is read.
+    internal void RebuildIfListed()
+    {
+        if (listedFrame == Tiempo.Frame || !verticesDirty || !Live)
+        {
+            RebuildIfDirty();
+            return;
+        }
+        queued = false;
+        meshDeferred = true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RebuildIfDirty()
     {
         queued = false;
+        meshDeferred = false;
         if (!verticesDirty || !Live) return;
         verticesDirty = false;
-        Mesh.Clear();
-        OnPopulateMesh(Mesh);
+        mesh.Clear();
+        OnPopulateMesh(mesh);
         var components = Node.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is MeshEffect effect && effect.Live) effect.ModifyMesh(Mesh);
-        MeshBounds = Bounds(Mesh.Vertices);
-        MeshInvisible = Transparent(Mesh.Vertices);
+            if (components[i] is MeshEffect effect && effect.Live) effect.ModifyMesh(mesh);
+        meshBounds = Bounds(mesh.Vertices);
+        MeshInvisible = Transparent(mesh.Vertices);
         MeshVersion++;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Transparent(ReadOnlySpan<UiVertex> vertices)
     {
         foreach (ref readonly var v in vertices)
@@ -133,6 +179,7 @@ public abstract class Graphic : Component
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Rect Bounds(ReadOnlySpan<UiVertex> vertices)
     {
         if (vertices.Length == 0) return default;

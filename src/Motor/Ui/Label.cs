@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Text;
@@ -106,6 +107,7 @@ public sealed class Label : Graphic, ILayoutElement
     }
 
     /// Breaks the text for the current rectangle (once per change of text, settings or size).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EnsureLines()
     {
         var rect = GetPixelAdjustedRect();
@@ -156,6 +158,7 @@ public sealed class Label : Graphic, ILayoutElement
         return end;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void OnPopulateMesh(UiMesh mesh)
     {
         EnsureLines();

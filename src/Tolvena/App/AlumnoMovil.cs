@@ -3,10 +3,11 @@ using Tolvena.Actividades.Entregas;
 using Tolvena.Actividades.Tienda;
 using Tolvena.Actividades.Tutor;
 using Tolvena.App.Escala;
+using Tolvena.App.Inicio;
 using Tolvena.App.Intro;
 using Tolvena.App.Juegos;
 using Tolvena.App.Kit;
-using Tolvena.Aula.Direcciones;
+using Tolvena.App.Retos;
 using Tolvena.Aula.Mesa;
 using Tolvena.Conexion;
 using Tolvena.Juegos.Mesa;
@@ -22,16 +23,13 @@ using Tolvena.Motor.Rendering;
 using Tolvena.Motor.Text;
 using Tolvena.Motor.Ui;
 using Tolvena.Motor.Ui.Events;
-using Tolvena.Motor.Ui.Layout;
 
 namespace Tolvena.App;
 
 /// The root screen controller: owns the classroom client, the UI kit, the canvas with the safe area, the header
 /// with the connection badge, the bottom navigation and the one screen shown at a time.
-public sealed partial class AlumnoMovil : Component
+public sealed class AlumnoMovil : Component
 {
-    public const string ClaveUltimaDireccion = "Tolvena.UltimaDireccion";
-    public const string ClaveNombreAlumno = "Tolvena.NombreAlumno";
     public const string ClaveSesionInstalacion = "Tolvena.SesionInstalacion";
 
     public static readonly IReadOnlyList<string> Secciones = ["Inicio", "Retos", "Juegos", "Tienda", "Tutor", "Entregas"];
@@ -45,23 +43,19 @@ public sealed partial class AlumnoMovil : Component
     Node lienzoPrincipal = null!;
     RectTransform zonaSegura = null!;
     RectTransform contenido = null!;
-    RectTransform cabecera = null!;
-    RectTransform barraNavegacion = null!;
+    CabeceraAlumno cabecera = null!;
+    NavegacionAlumno navegacion = null!;
+    PlivitaFlotante plivita = null!;
     RectTransform? vista;
     Node? sistemaEventos;
     EscalaInterfaz escala = null!;
+    EstadoInicio estadoInicio = null!;
+    EstadoRetos estadoRetos = null!;
 
     Pantalla actual = Pantalla.Inicio;
     Rect ultimaZona;
     (int Ancho, int Alto) ultimaResolucion;
 
-    Label? estadoCabecera;
-    Image? indicadorCabecera;
-    readonly Button[] navegacion = new Button[Secciones.Count];
-    readonly Label[] rotulos = new Label[Secciones.Count];
-
-    string ultimaDireccion = "";
-    string direccionGuardada = "";
     bool primerCuadro = true;
 
     public ClienteAula Cliente => cliente;
@@ -93,18 +87,14 @@ public sealed partial class AlumnoMovil : Component
         cliente = Node.Get<ClienteAula>() ?? Node.Add<ClienteAula>();
 
         cliente.UsarSesionInstalacion(SesionInstalacion());
-        var guardada = servicios.Almacen.GetString(ClaveUltimaDireccion, "");
-        if (DireccionAula.TryLeer(guardada, out _))
-        {
-            direccionGuardada = guardada;
-            ultimaDireccion = guardada;
-        }
         GuardianApariencia.Montar(Node, cliente, servicios.Almacen);
-        cliente.Cambiado += AlCambiarAula;
-        invitacionPendiente = ArgumentosApp.Invitacion(servicios.Argumentos.Arguments);
-        PedirPlivitaFlotante();
+        // What the screens keep between visits follows the class before the shell and the screen shown do.
+        estadoInicio = EstadoInicio.Montar(Node, cliente, servicios.Almacen, ArgumentosApp.Invitacion(servicios.Argumentos.Arguments));
+        estadoRetos = EstadoRetos.Montar(Node, cliente);
 
         PrepararLienzo();
+        plivita = new PlivitaFlotante(Node, lienzoPrincipal, pliva, cliente, estilo, Mostrar, servicios.Argumentos.Arguments);
+        cliente.Cambiado += AlCambiarAula;
         Mostrar(Pantalla.Inicio, null, false, null);
         AplicarZonaSegura();
     }
@@ -149,69 +139,10 @@ public sealed partial class AlumnoMovil : Component
 
         zonaSegura = EstiloMovil.Nodo(lienzo, "Zona segura");
         EstiloMovil.Llenar(zonaSegura, 0);
-        PrepararCabecera();
+        cabecera = new CabeceraAlumno(zonaSegura, estilo, pliva);
         contenido = EstiloMovil.Nodo(zonaSegura, "Área principal");
-        PrepararNavegacion();
+        navegacion = new NavegacionAlumno(zonaSegura, estilo, Secciones, Mostrar);
         AjustarMarco();
-    }
-
-    void PrepararCabecera()
-    {
-        cabecera = EstiloMovil.Nodo(zonaSegura, "Cabecera");
-
-        var identidad = EstiloMovil.Nodo(cabecera, "Identidad de Tolvena");
-        EstiloMovil.Zona(identidad, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, -23), new Vector2(46, 23));
-        estilo.Placa(identidad, EstiloMovil.Elevado, false);
-        var emblema = EstiloMovil.Nodo(identidad, "Emblema");
-        EstiloMovil.Llenar(emblema, 5);
-        EstiloMovil.Imagen(emblema, pliva);
-
-        var titulo = estilo.Texto(cabecera, "Tolvena", 30, EstiloMovil.Blanco, true, TextAnchor.MiddleLeft);
-        EstiloMovil.Zona(titulo.RectTransform, Vector2.Zero, Vector2.One, new Vector2(57, 19), new Vector2(-210, -1));
-
-        var placaBrimsal = EstiloMovil.Nodo(cabecera, "Placa de Brimsal");
-        EstiloMovil.Zona(placaBrimsal, Vector2.Zero, Vector2.Zero, new Vector2(57, 4), new Vector2(166, 26));
-        estilo.Placa(placaBrimsal, EstiloMovil.Blanco, false);
-        var logo = EstiloMovil.Nodo(placaBrimsal, "Logo Brimsal claro");
-        EstiloMovil.Llenar(logo, 1);
-        MarcaBrimsal.Montar(logo, true);
-
-        var estado = EstiloMovil.Nodo(cabecera, "Estado de conexión");
-        EstiloMovil.Zona(estado, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-194, -19), new Vector2(0, 19));
-        estilo.Placa(estado, EstiloMovil.Superficie, false);
-        var indicador = EstiloMovil.Nodo(estado, "Indicador");
-        EstiloMovil.Zona(indicador, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(16, -6), new Vector2(28, 6));
-        indicadorCabecera = estilo.Placa(indicador, EstiloMovil.Muted, false);
-        estadoCabecera = estilo.Texto(estado, "Sin conexión", 19, EstiloMovil.Muted, true, TextAnchor.MiddleLeft);
-        EstiloMovil.Zona(estadoCabecera.RectTransform, Vector2.Zero, Vector2.One, new Vector2(38, 1), new Vector2(-12, -1));
-        estadoCabecera.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        // The longest states ("Acceso pausado", "Reconectando…") shrink a little to stay inside the plate.
-        estadoCabecera.BestFit = true;
-        estadoCabecera.BestFitMinSize = 13;
-        estadoCabecera.BestFitMaxSize = 19;
-    }
-
-    void PrepararNavegacion()
-    {
-        barraNavegacion = EstiloMovil.Nodo(zonaSegura, "Navegación principal");
-        estilo.Placa(barraNavegacion, EstiloMovil.Superficie, false);
-        var fila = EstiloMovil.Fila(barraNavegacion, "Secciones", 4, -1);
-        EstiloMovil.Llenar(fila, 5);
-        for (var i = 0; i < Secciones.Count; i++)
-        {
-            var destino = (Pantalla)i;
-            var boton = estilo.Boton(fila, Secciones[i], EstiloMovil.Superficie, EstiloMovil.Muted,
-                () => Mostrar(destino, null, false, null), 52);
-            // Out of reach, a section's plate melts into the bar and only its faded name stays.
-            boton.Colors = boton.Colors with { Disabled = new Color(1, 1, 1, 0) };
-            var rotulo = EstiloMovil.Rotulo(boton);
-            rotulo.BestFit = true;
-            rotulo.BestFitMinSize = 14;
-            rotulo.BestFitMaxSize = 21;
-            EstiloMovil.Zona(rotulo.RectTransform, Vector2.Zero, Vector2.One, new Vector2(3, 0), new Vector2(-3, 0));
-            navegacion[i] = boton;
-            rotulos[i] = rotulo;
-        }
     }
 
     /// Narrows the safe-area node to the platform's safe rectangle; nothing while the screen has no size.
@@ -237,8 +168,8 @@ public sealed partial class AlumnoMovil : Component
         var c = marco.MargenContenido;
         var m = marco.MargenBarras;
         EstiloMovil.Zona(contenido, Vector2.Zero, Vector2.One, new Vector2(c, 81), new Vector2(-c, -74));
-        EstiloMovil.Zona(cabecera, new Vector2(0, 1), Vector2.One, new Vector2(m, -69), new Vector2(-m, -5));
-        EstiloMovil.Zona(barraNavegacion, Vector2.Zero, new Vector2(1, 0), new Vector2(m, 8), new Vector2(-m, 72));
+        EstiloMovil.Zona(cabecera.Zona, new Vector2(0, 1), Vector2.One, new Vector2(m, -69), new Vector2(-m, -5));
+        EstiloMovil.Zona(navegacion.Barra, Vector2.Zero, new Vector2(1, 0), new Vector2(m, 8), new Vector2(-m, 72));
     }
 
     protected override void Update()
@@ -246,10 +177,16 @@ public sealed partial class AlumnoMovil : Component
         if (primerCuadro)
         {
             primerCuadro = false;
-            if (!plivitaPedida) IntroBrimsal.Mostrar(lienzoPrincipal.RectTransform, estilo);
+            if (!plivita.Pedida) IntroBrimsal.Mostrar(lienzoPrincipal.RectTransform, estilo);
         }
         if ((Engine.ScreenWidth, Engine.ScreenHeight) != ultimaResolucion || Engine.SafeArea != ultimaZona) AplicarZonaSegura();
-        if (actual != Pantalla.Inicio && !AccesoAula) Mostrar(Pantalla.Inicio, null, false, null);
+        VolverAInicioSinAcceso();
+    }
+
+    /// Every screen but home needs class access: without it the shell goes home.
+    void VolverAInicioSinAcceso()
+    {
+        if (actual != Pantalla.Inicio && !AccesoAula) Mostrar(Pantalla.Inicio);
     }
 
     /// Shows a screen; without class access every request but home becomes home.
@@ -258,18 +195,16 @@ public sealed partial class AlumnoMovil : Component
         if (destino != Pantalla.Inicio && !AccesoAula)
             (destino, partidaInicial, entrarEnRed, tipoMesa) = (Pantalla.Inicio, null, false, null);
         if (vista != null && destino == actual && string.IsNullOrEmpty(partidaInicial) && !entrarEnRed) return;
-        if (direccion != null) ultimaDireccion = direccion.Text;
         if (vista != null)
         {
             vista.Node.SetActive(false);
             vista.Node.Destroy();
         }
-        OlvidarPantalla();
         actual = destino;
         AjustarMarco();
         vista = EstiloMovil.Nodo(contenido, actual.ToString());
         EstiloMovil.Llenar(vista, 0);
-        ColorearNavegacion();
+        navegacion.Marcar(SeccionElegida);
         Construir(actual, partidaInicial, entrarEnRed, tipoMesa);
         if (EsPartida(actual))
         {
@@ -282,35 +217,19 @@ public sealed partial class AlumnoMovil : Component
 
     public void Mostrar(Pantalla destino) => Mostrar(destino, null, false, null);
 
-    void OlvidarPantalla()
-    {
-        OlvidarInicio();
-        OlvidarRetos();
-    }
-
-    /// The current section raised in the accent; sections out of reach (no class yet) faded, never brighter
-    /// than the ones that can be used.
-    void ColorearNavegacion()
-    {
-        var elegido = EsPartida(actual) ? (int)Pantalla.Juegos : (int)actual;
-        for (var i = 0; i < navegacion.Length; i++)
-        {
-            var marcado = i == elegido;
-            ((Image)navegacion[i].TargetGraphic!).Color = marcado ? EstiloMovil.Elevado : EstiloMovil.Superficie;
-            rotulos[i].Color = marcado ? EstiloMovil.Acento
-                : navegacion[i].Interactable ? EstiloMovil.Muted : EstiloMovil.Muted with { A = 0.45f };
-        }
-    }
+    /// The navigation section the current screen belongs to: a game is under "Juegos".
+    int SeccionElegida => EsPartida(actual) ? (int)Pantalla.Juegos : (int)actual;
 
     void Construir(Pantalla pantalla, string? partidaInicial, bool entrarEnRed, string? tipoMesa)
     {
         switch (pantalla)
         {
             case Pantalla.Inicio:
-                ConstruirInicio();
+                PantallaInicio.Montar(vista!, estilo, cliente, servicios, pliva, estadoInicio, Mostrar,
+                    () => Mostrar(Pantalla.Juegos, null, true, null), MostrarPlivitaFlotante);
                 break;
             case Pantalla.Retos:
-                ActualizarRetos();
+                PantallaRetos.Montar(vista!, estilo, cliente, estadoRetos, () => Mostrar(Pantalla.Tienda));
                 break;
             case Pantalla.Juegos:
                 JuegosMovil.Montar(vista!, estilo, cliente,
@@ -378,76 +297,20 @@ public sealed partial class AlumnoMovil : Component
 
     void AlCambiarAula()
     {
-        CumplirPlivitaPedida();
-        if (cliente.ConexionVigente && ultimaDireccion != direccionGuardada && DireccionAula.TryLeer(ultimaDireccion, out _))
-        {
-            direccionGuardada = ultimaDireccion;
-            servicios.Almacen.SetString(ClaveUltimaDireccion, direccionGuardada);
-            servicios.Almacen.Flush();
-        }
-        if (cliente.ConexionVigente) RecordarNombre();
-        var identidad = IdentidadAula();
-        if (identidad != perfilAnterior)
-        {
-            perfilAnterior = identidad;
-            nivelReto = 1;
-            retoId = null;
-            mensajeReto = identidad == null ? cliente.Mensaje : null;
-            esperaReto = false;
-            estadoAntesDeActualizar = null;
-        }
-        if (esperaReto && !cliente.Ocupado)
-        {
-            esperaReto = false;
-            mensajeReto = cliente.Mensaje;
-        }
-        if (estadoAntesDeActualizar != null && !cliente.Actualizando)
-        {
-            mensajeReto = ReferenceEquals(cliente.Estado, estadoAntesDeActualizar) ? cliente.Mensaje : "Retos actualizados.";
-            estadoAntesDeActualizar = null;
-        }
+        plivita.Cumplir();
         ActualizarCabecera();
-        if (actual == Pantalla.Inicio) ActualizarInicio();
-        else if (!AccesoAula) Mostrar(Pantalla.Inicio);
-        else if (actual == Pantalla.Retos) ActualizarRetos();
+        VolverAInicioSinAcceso();
     }
-
-    void RecordarNombre()
-    {
-        var perfil = cliente.Estado?.perfil;
-        if (perfil is not { nombre_registrado: true } || string.IsNullOrWhiteSpace(perfil.alias)) return;
-        if (servicios.Almacen.GetString(ClaveNombreAlumno, "") == perfil.alias) return;
-        servicios.Almacen.SetString(ClaveNombreAlumno, perfil.alias);
-        servicios.Almacen.Flush();
-    }
-
-    /// Who is in which class: the public id, else the class name; none without access.
-    string? IdentidadAula()
-    {
-        if (!AccesoAula) return null;
-        return cliente.Estado?.perfil?.id_publico ?? cliente.NombreClase;
-    }
-
-    /// The palette colour a connection badge tone names (the badge is the header's; the kit knows only colours).
-    static Color ColorDeTono(TonoInsignia tono) => tono switch
-    {
-        TonoInsignia.Turquesa => EstiloMovil.Turquesa,
-        TonoInsignia.Amarillo => EstiloMovil.Amarillo,
-        _ => EstiloMovil.Muted,
-    };
 
     /// Refreshes the connection badge and enables the navigation beyond home only with class access.
     public void ActualizarCabecera()
     {
-        if (estadoCabecera == null || indicadorCabecera == null) return;
-        var insignia = InsigniaConexion.De(cliente);
-        var color = ColorDeTono(insignia.Tono);
-        estadoCabecera.Text = insignia.Texto;
-        estadoCabecera.Color = color;
-        indicadorCabecera.Color = color;
-        for (var i = 1; i < navegacion.Length; i++) navegacion[i].Interactable = AccesoAula;
-        ColorearNavegacion();
+        cabecera.Actualizar(cliente);
+        navegacion.Actualizar(AccesoAula, SeccionElegida);
     }
+
+    /// Turns the app into the desktop pet, only with live class access.
+    public void MostrarPlivitaFlotante() => plivita.Mostrar();
 
     protected override void OnDestroy()
     {

@@ -151,4 +151,45 @@ public class ScrollViewTests
         scene.Click(scene.Engine.ScreenPointOf(cards[5]));
         Assert.Equal([0], clicks);
     }
+
+    [Fact]
+    public void Cards_scrolled_out_of_the_viewport_are_left_out_until_they_scroll_back_in()
+    {
+        var (scene, scroll, _, cards) = Make(cards: 8);
+        using var _ = scene;
+        var labels = cards.Select(c =>
+        {
+            var label = new Node("Rótulo", c).Add<Label>();
+            label.Text = c.Name;
+            return label;
+        }).ToList();
+        scene.Frame();
+        var engine = scene.Engine;
+        bool Listed(Graphic g) => engine.DrawList.Items.ToArray().Any(i => i.Graphic == g);
+        Vector2 Centre(Node card) => engine.ScreenPointOf(card);
+
+        // Cards 0–3 meet the 800-high viewport; 4–7 lie below it: neither listed, nor hit, nor their text built.
+        Assert.All(cards.Take(4), c => Assert.True(Listed(c.Get<Image>()!), c.Name));
+        Assert.All(cards.Skip(4), c => Assert.False(Listed(c.Get<Image>()!), c.Name));
+        Assert.All(labels.Skip(4), l => Assert.False(Listed(l)));
+        Assert.Equal(0, labels[6].MeshVersion);
+        Assert.Same(labels[1], scene.Events.Raycast(Centre(cards[1]))?.Graphic);
+
+        // Scrolled to the bottom: the next frame lists and hits the cards that came in, with their text, and leaves
+        // out those that left.
+        scroll.VerticalNormalizedPosition = 0;
+        scene.Frame();
+        Assert.True(Listed(cards[6].Get<Image>()!) && Listed(labels[6]));
+        Assert.True(labels[6].Mesh.VertexCount > 0);
+        Assert.False(Listed(cards[0].Get<Image>()!));
+        Assert.Same(labels[6], scene.Events.Raycast(Centre(cards[6]))?.Graphic);
+        var item = engine.DrawList.Items.ToArray().Single(i => i.Graphic == cards[6].Get<Image>());
+        Assert.Equal(engine.CanvasToScreen(cards[6].RectTransform.LocalToCanvas(Vector2.Zero)), Vector2.Transform(Vector2.Zero, item.ToScreen));
+
+        // Back at the top, a card that left and returns is drawn as before.
+        scroll.VerticalNormalizedPosition = 1;
+        scene.Frame();
+        Assert.True(Listed(cards[0].Get<Image>()!));
+        Assert.False(Listed(labels[6]));
+    }
 }

@@ -15,16 +15,13 @@ internal static class FocusNavigation
     public static List<Stop> InReadingOrder(Engine engine)
     {
         var stops = new List<Stop>();
-        foreach (ref readonly var item in engine.DrawList.Items)
+        AddStops(engine, engine.DrawList.Items, stops);
+        // What the draw list left out lies scrolled out of its view: still reachable by keys.
+        if (engine.DrawList.Culled.Length > 0)
         {
-            if (ControlDrawnBy(item.Graphic) is not { } control) continue;
-            if (!control.Live || !control.IsInteractable() || !item.BlocksRaycasts || item.Tint.A <= 0.001f) continue;
-            var screen = ScreenRect(control, item.ToScreen);
-            var centre = screen.Center;
-            // Scrolled out of its view: reachable, and scrolled in when focused. In view: only if nothing covers it.
-            var inView = !item.Clipped || item.Clip.Contains(centre);
-            if (inView && EventSystem.GetHandler<ISelectHandler>(EventSystem.Raycast(engine.DrawList, centre)?.Node) != control.Node) continue;
-            if (!stops.Exists(s => s.Control == control)) stops.Add(new Stop(control, screen));
+            var culled = new DrawList();
+            DrawListBuilder.BuildCulled(culled, engine.DrawList);
+            AddStops(engine, culled.Items, stops);
         }
         stops.Sort(static (a, b) => b.Screen.Center.Y.CompareTo(a.Screen.Center.Y));
         var ordered = new List<Stop>(stops.Count);
@@ -40,6 +37,21 @@ internal static class FocusNavigation
             start = end;
         }
         return ordered;
+    }
+
+    private static void AddStops(Engine engine, ReadOnlySpan<DrawItem> items, List<Stop> stops)
+    {
+        foreach (ref readonly var item in items)
+        {
+            if (ControlDrawnBy(item.Graphic) is not { } control) continue;
+            if (!control.Live || !control.IsInteractable() || !item.BlocksRaycasts || item.Tint.A <= 0.001f) continue;
+            var screen = ScreenRect(control, item.ToScreen);
+            var centre = screen.Center;
+            // Scrolled out of its view: reachable, and scrolled in when focused. In view: only if nothing covers it.
+            var inView = !item.Clipped || item.Clip.Contains(centre);
+            if (inView && EventSystem.GetHandler<ISelectHandler>(EventSystem.Raycast(engine.DrawList, centre)?.Node) != control.Node) continue;
+            if (!stops.Exists(s => s.Control == control)) stops.Add(new Stop(control, screen));
+        }
     }
 
     /// The control whose look this graphic is (its target graphic, on its node or a child's).

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tolvena.Motor.Core;
 
 namespace Tolvena.Motor.Ui.Layout;
@@ -13,6 +14,7 @@ public sealed class LayoutRebuilder
     public bool HasPending => queue.Count > 0;
 
     /// Marks a node's layout dirty: climbs to the topmost ancestor chain of enabled layout groups and queues it once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void MarkForRebuild(RectTransform rect)
     {
         var node = rect.Node;
@@ -54,6 +56,7 @@ public sealed class LayoutRebuilder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Calculate(Node node, int axis)
     {
         if (!node.ActiveInHierarchy) return;
@@ -68,6 +71,7 @@ public sealed class LayoutRebuilder
             if (components[i] is ILayoutElement e && components[i].Live) e.CalculateLayoutInput(axis);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Control(Node node, int axis)
     {
         if (!node.ActiveInHierarchy || !HasLiveComponent<ILayoutController>(node)) return;
@@ -80,6 +84,7 @@ public sealed class LayoutRebuilder
         for (var i = 0; i < children.Count; i++) Control(children[i], axis);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool HasLiveComponent<T>(Node node) where T : class
     {
         var components = node.Components;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tolvena.Motor.Core;
 
 namespace Tolvena.Motor.Ui.Layout;
@@ -16,6 +17,7 @@ public static class LayoutUtility
     public static float GetFlexibleSize(RectTransform rect, int axis) => Get(rect.Node, axis, Hint.Flexible, 0);
 
     /// All three hints in one pass over the node's elements (what layout groups ask for each child).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void GetSizes(RectTransform rect, int axis, out float min, out float preferred, out float flexible)
     {
         float minV = 0, prefV = 0, flexV = 0;
@@ -45,6 +47,7 @@ public static class LayoutUtility
         else if (priority == best && v > value) value = v;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Get(Node node, int axis, Hint hint, float fallback)
     {
         var value = fallback;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tolvena.Motor.Core;
 
 namespace Tolvena.Motor.Ui.Layout;
@@ -37,6 +38,7 @@ public abstract class LinearLayoutGroup : LayoutComponent, ILayoutElement, ILayo
     /// The children the group places: active and not ignoring layout.
     public IReadOnlyList<RectTransform> RectChildren => rectChildren;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CalculateLayoutInput(int axis)
     {
         if (axis == 0) CollectChildren();
@@ -73,6 +75,7 @@ public abstract class LinearLayoutGroup : LayoutComponent, ILayoutElement, ILayo
         totalFlexible[axis] = flexible;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetLayout(int axis)
     {
         var size = RectTransform.Size.At(axis);
@@ -161,6 +164,7 @@ public abstract class LinearLayoutGroup : LayoutComponent, ILayoutElement, ILayo
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CollectChildren()
     {
         rectChildren.Clear();
@@ -173,6 +177,7 @@ public abstract class LinearLayoutGroup : LayoutComponent, ILayoutElement, ILayo
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Ignores(Node node)
     {
         var components = node.Components;

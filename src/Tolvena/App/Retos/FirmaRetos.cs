@@ -16,7 +16,7 @@ public static class FirmaRetos
         for (var i = 0; i < retos.Count; i++)
         {
             if (i > 0) firma.Append('\n');
-            firma.Append(retos[i].id).Append('|').Append(retos[i].titulo).Append('|').Append(AlumnoMovil.EstadoReto(retos[i]));
+            firma.Append(retos[i].id).Append('|').Append(retos[i].titulo).Append('|').Append(PantallaRetos.EstadoReto(retos[i]));
         }
         firma.Append('\n');
         foreach (var valor in new object?[]

@@ -62,6 +62,7 @@ public sealed class AnimacionPlivitaInicio : Component, IPointerDownHandler, IPo
             cuerpo.RaycastTarget = true;
             cuerpo.HitFilter = animacion.AceptaToque;
             animacion.ondulacion = cuerpo.Node.Add<OndulacionPlivita>();
+            RostroPlivita.Preparar();
         }
         var capa = new Node("Animación en reposo", retrato.Node).RectTransform;
         capa.AnchorMin = Vector2.Zero;

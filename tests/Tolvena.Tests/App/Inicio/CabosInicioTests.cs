@@ -1,4 +1,3 @@
-using Tolvena.App;
 using Tolvena.App.Escala;
 using Tolvena.App.Inicio;
 using Tolvena.App.Kit;
@@ -57,8 +56,8 @@ public class CabosInicioTests
         banco.Servicios.AbrirEnlace = _ => false;
         banco.Tocar("Usar mi cuenta de Brimsal");
         banco.Tocar("Obtener código en Brimsal");
-        Assert.Equal(AlumnoMovil.PaginaVinculoBrimsal, banco.Motor.Clipboard.GetText());
-        Assert.Contains(Rotulos(banco.Nodo("Conexión a clase")), l => l.Text == AlumnoMovil.SinNavegador);
+        Assert.Equal(TarjetaBrimsal.PaginaVinculoBrimsal, banco.Motor.Clipboard.GetText());
+        Assert.Contains(Rotulos(banco.Nodo("Conexión a clase")), l => l.Text == TarjetaBrimsal.SinNavegador);
     }
 
     [Fact]

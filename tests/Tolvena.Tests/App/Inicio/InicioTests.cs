@@ -1,4 +1,3 @@
-using Tolvena.App;
 using Tolvena.App.Inicio;
 using Tolvena.App.Kit;
 using Tolvena.Motor.Ui;
@@ -48,8 +47,8 @@ public class InicioTests : IAsyncLifetime
 
         // The connection is remembered: the name the server confirmed and the address used.
         var guardado = new Tolvena.Motor.Device.KeyValueStore(banco.Servicios.Almacen.FilePath);
-        Assert.Equal("Ana", guardado.GetString(AlumnoMovil.ClaveNombreAlumno));
-        Assert.Equal(aula.Direccion, guardado.GetString(AlumnoMovil.ClaveUltimaDireccion));
+        Assert.Equal("Ana", guardado.GetString(EstadoInicio.ClaveNombreAlumno));
+        Assert.Equal(aula.Direccion, guardado.GetString(EstadoInicio.ClaveUltimaDireccion));
     }
 
     [Fact]
@@ -142,8 +141,8 @@ public class InicioTests : IAsyncLifetime
         using var banco = new BancoAlumno();
         banco.Tocar("Usar mi cuenta de Brimsal");
         banco.Tocar("Obtener código en Brimsal");
-        Assert.Equal([AlumnoMovil.PaginaVinculoBrimsal], banco.EnlacesAbiertos);
-        Assert.EndsWith("/aula/alumno/tolvena", AlumnoMovil.PaginaVinculoBrimsal);
+        Assert.Equal([TarjetaBrimsal.PaginaVinculoBrimsal], banco.EnlacesAbiertos);
+        Assert.EndsWith("/aula/alumno/tolvena", TarjetaBrimsal.PaginaVinculoBrimsal);
         var codigo = Campo(banco, "Nombre de Brimsal", 0);
         Escribir(banco, codigo, "0123456789abcdef0123456789abcdef");
         banco.Tocar("Usar mi cuenta de Brimsal");
@@ -169,12 +168,12 @@ public class InicioTests : IAsyncLifetime
     [Fact]
     public void UnaDireccionGuardadaInvalidaSeIgnoraYUnaValidaSeOfrece()
     {
-        using (var banco = new BancoAlumno(preparar: a => a.SetString(AlumnoMovil.ClaveUltimaDireccion, "8.8.8.8")))
+        using (var banco = new BancoAlumno(preparar: a => a.SetString(EstadoInicio.ClaveUltimaDireccion, "8.8.8.8")))
         {
             banco.Tocar("Escribir invitación o datos");
             Assert.Equal("", Campo(banco, "Otras formas de entrar", 1).Text);
         }
-        using (var banco = new BancoAlumno(preparar: a => a.SetString(AlumnoMovil.ClaveUltimaDireccion, "192.168.1.20")))
+        using (var banco = new BancoAlumno(preparar: a => a.SetString(EstadoInicio.ClaveUltimaDireccion, "192.168.1.20")))
         {
             banco.Tocar("Escribir invitación o datos");
             Assert.Equal("192.168.1.20", Campo(banco, "Otras formas de entrar", 1).Text);

@@ -1,4 +1,5 @@
 using Tolvena.App;
+using Tolvena.App.Retos;
 using Tolvena.Motor.Core;
 using Tolvena.Motor.Ui;
 
@@ -42,7 +43,7 @@ public class MensajesRetosTests : IAsyncLifetime
     [InlineData(2, "Puedes responder hasta 2 veces.")]
     [InlineData(5, "Puedes responder hasta 5 veces.")]
     public void LaLineaDeIntentosDiceCuantasRespuestasQuedan(int restantes, string linea) =>
-        Assert.Equal(linea, AlumnoMovil.LineaIntentos(restantes));
+        Assert.Equal(linea, PantallaRetos.LineaIntentos(restantes));
 
     [Fact]
     public void LosIntentosLaPistaYLosMensajesDelReto()

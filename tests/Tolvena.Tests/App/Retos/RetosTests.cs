@@ -1,4 +1,5 @@
 using Tolvena.App;
+using Tolvena.App.Retos;
 using Tolvena.App.Kit;
 using Tolvena.Conexion;
 using Tolvena.Motor.Core;
@@ -123,12 +124,12 @@ public class RetosTests : IAsyncLifetime
         banco.Tocar("Suma\nDisponible");
         banco.Tocar("5");
         EsperarRespuesta(banco);
-        Assert.Equal(AlumnoMovil.Perdido, Rotulo(banco, "Perdido").Color);
+        Assert.Equal(PantallaRetos.Perdido, Rotulo(banco, "Perdido").Color);
         Assert.False(Muestra(banco, "Puedes responder una sola vez."));
         Assert.Null(banco.Buscar("Pedir pista"));
 
         banco.Tocar("Volver a la lista");
-        Assert.Equal(AlumnoMovil.Perdido, Rotulo(banco, "Suma\nPerdido").Color);
+        Assert.Equal(PantallaRetos.Perdido, Rotulo(banco, "Suma\nPerdido").Color);
         banco.Tocar(banco.Nodo("Niveles").Find("3")!);
         Assert.True(Muestra(banco, "Matemáticas · Nivel 3"));
         Assert.Equal(EstiloMovil.Muted, Rotulo(banco, "Integral\nBloqueado · Nivel 3").Color);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using Tolvena.Mascota.Vida;
 using Tolvena.Motor.Rendering;
 
@@ -42,6 +44,33 @@ public class RostroPlivitaTests
         Assert.True(cambiados > 200, $"{gesto} apenas cambió {cambiados} píxeles.");
     }
 
+    static string Huella(ReadOnlySpan<byte> bytes) => Convert.ToHexString(SHA256.HashData(bytes))[..16];
+
+    // Each face as first painted, pixel by pixel the way its recipe reads, kept as a fingerprint: the faster painting
+    // must give the same faces to the last bit.
+    public static TheoryData<GestoPlivita, string> Huellas() => new()
+    {
+        { GestoPlivita.Entrecierra, "8DBE80F5A5A99E50" },
+        { GestoPlivita.Parpadea, "F2E0422CA6176D4A" },
+        { GestoPlivita.Dormida, "E847E8354EDE39FB" },
+        { GestoPlivita.Bostezo, "029B6E208950F559" },
+        { GestoPlivita.MiraIzquierda, "4A9077913922F0F2" },
+        { GestoPlivita.MiraDerecha, "10FB32EC0F72784F" },
+        { GestoPlivita.Sorprendida, "D3DEA6DE7D439C89" },
+        { GestoPlivita.Alegre, "5B3C1A1773C7FB0F" },
+        { GestoPlivita.Acariciada, "058F22FB4B29FB0C" },
+    };
+
+    [Theory, MemberData(nameof(Huellas))]
+    public void CadaCaraSaleIgualAlUltimoBitYSuTexturaLlevaEsosPixeles(GestoPlivita gesto, string huella)
+    {
+        Assert.True(Huella(PlivitaDePrueba.Pixeles.Rgba) == "42AADACBDFBE3F09", "El dibujo de Pliva cambió: vuelve a tomar las huellas de las caras.");
+        var rostro = RostroPlivita.De(PlivitaDePrueba.Sprite());
+        var pixeles = MemoryMarshal.AsBytes(rostro.Pixeles(gesto).AsSpan());
+        Assert.Equal(huella, Huella(pixeles));
+        Assert.True(pixeles.SequenceEqual(rostro.Figura(gesto).Texture!.Pixels!.Rgba), $"La textura de {gesto} no lleva sus píxeles.");
+    }
+
     [Fact]
     public void LasFigurasSeGuardanYLaNormalEsElDibujo()
     {
@@ -79,5 +108,14 @@ public class RostroPlivitaTests
         Assert.False(rostro.Pintable);
         Assert.Same(dibujo, rostro.Figura(GestoPlivita.Dormida));
         Assert.Empty(rostro.Pixeles(GestoPlivita.Dormida));
+    }
+
+    [Fact]
+    public async Task PrepararCompilaLaPinturaSinFallarYUnaSolaVez()
+    {
+        var preparacion = RostroPlivita.Preparar();
+        Assert.Same(preparacion, RostroPlivita.Preparar());
+        await preparacion.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.True(preparacion.IsCompletedSuccessfully);
     }
 }

@@ -161,6 +161,22 @@ public sealed class DuelosHarness : IHarness
             Ambos(120);
             b.Unirse(a.Partida!.id);
             Ambos(300);
+            // Measured first, while the race surely runs.
+            if (ventana)
+            {
+                var paso = 0;
+                JuegoEnVentana.Medir(motorA, "Estelas en clase (con la compañera sin ventana en el mismo hilo)", () =>
+                {
+                    var reloj = Stopwatch.StartNew();
+                    return () =>
+                    {
+                        if (a.Partida?.estado != "activa" || reloj.Elapsed.TotalSeconds >= 5) return false;
+                        motorB.RunFrame(Cuadro);
+                        if (paso++ % 30 == 0) a.Mover(paso % 60 == 1 ? "arriba" : "abajo");
+                        return true;
+                    };
+                });
+            }
             var tiempos = new List<double>();
             var bytes = new List<double>();
             for (var i = 0; i < 1500 && a.Partida?.estado == "activa"; i++)
@@ -176,15 +192,6 @@ public sealed class DuelosHarness : IHarness
             Console.WriteLine($"Estelas en clase (una alumna, el servidor real), {(ventana ? "ventana raylib" : "sin ventana")} 1280 × 720");
             Console.WriteLine("  " + Percentiles.Report("CPU por cuadro", tiempos, "ms"));
             Console.WriteLine($"  Cuadros sin asignaciones: {bytes.Count(x => x == 0)} de {bytes.Count} (los demás traen una respuesta de la carrera)");
-            var cuadro = 0;
-            if (ventana)
-            {
-                JuegoEnVentana.Medir(motorA, "Estelas en clase (con la compañera sin ventana en el mismo hilo)", 6, () =>
-                {
-                    motorB.RunFrame(Cuadro);
-                    if (cuadro++ % 30 == 0) a.Mover(cuadro % 60 == 1 ? "arriba" : "abajo");
-                });
-            }
         }
         finally
         {

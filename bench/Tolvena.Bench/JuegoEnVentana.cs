@@ -79,8 +79,8 @@ public static class JuegoEnVentana
     {
         Console.WriteLine($"{que}, ventana {motor.ScreenWidth} × {motor.ScreenHeight}");
         Console.WriteLine($"  Sin límite: {sinLimite.DibujadosPorSegundo:0} cuadros dibujados por segundo "
-            + $"({sinLimite.CorridosPorSegundo:0} corridos), CPU del proceso {100 * sinLimite.CpuProceso:0} % de un núcleo");
+            + $"({sinLimite.CorridosPorSegundo:0} corridos, {sinLimite.Segundos:0.0} s), CPU del proceso {100 * sinLimite.CpuProceso:0} % de un núcleo");
         Console.WriteLine($"  A 60 cuadros por segundo: {a60.DibujadosPorSegundo:0.0} dibujados por segundo "
-            + $"({a60.CorridosPorSegundo:0.0} corridos), CPU del proceso {100 * a60.CpuProceso:0} % de un núcleo");
+            + $"({a60.CorridosPorSegundo:0.0} corridos, {a60.Segundos:0.0} s), CPU del proceso {100 * a60.CpuProceso:0} % de un núcleo");
     }
 }

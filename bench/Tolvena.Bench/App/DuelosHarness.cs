@@ -168,11 +168,22 @@ public sealed class DuelosHarness : IHarness
                 JuegoEnVentana.Medir(motorA, "Estelas en clase (con la compañera sin ventana en el mismo hilo)", () =>
                 {
                     var reloj = Stopwatch.StartNew();
+                    var (deBeto, movida) = (0.0, 0.0);
                     return () =>
                     {
-                        if (a.Partida?.estado != "activa" || reloj.Elapsed.TotalSeconds >= 5) return false;
-                        motorB.RunFrame(Cuadro);
-                        if (paso++ % 30 == 0) a.Mover(paso % 60 == 1 ? "arriba" : "abajo");
+                        var ahora = reloj.Elapsed.TotalSeconds;
+                        if (a.Partida?.estado != "activa" || ahora >= 5) return false;
+                        // The classmate's frames and Ana's turns keep real time, however fast Ana's frames run.
+                        if (ahora - deBeto >= Cuadro)
+                        {
+                            motorB.RunFrame(Cuadro);
+                            deBeto = ahora;
+                        }
+                        if (ahora - movida >= 0.5)
+                        {
+                            a.Mover(paso++ % 2 == 0 ? "arriba" : "abajo");
+                            movida = ahora;
+                        }
                         return true;
                     };
                 });

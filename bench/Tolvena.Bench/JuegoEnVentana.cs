@@ -10,7 +10,7 @@ namespace Tolvena.Bench;
 public static class JuegoEnVentana
 {
     /// One stretch of play: real seconds, frames run and drawn, and the whole process's CPU seconds.
-    public readonly record struct Tramo(double Segundos, long Corridos, long Dibujados, double Cpu)
+    readonly record struct Tramo(double Segundos, long Corridos, long Dibujados, double Cpu)
     {
         public double DibujadosPorSegundo => Dibujados / Segundos;
         public double CorridosPorSegundo => Corridos / Segundos;
@@ -20,22 +20,16 @@ public static class JuegoEnVentana
 
     /// Unpaced frames, then frames paced at 60 per second, each for that many real seconds, calling
     /// <paramref name="jugar"/> before every frame; prints both stretches under <paramref name="que"/>.
-    public static (Tramo SinLimite, Tramo A60) Medir(Engine motor, string que, double segundos, Action jugar)
-    {
-        var sinLimite = Correr(motor, 0, Durante(segundos, jugar));
-        var a60 = Correr(motor, 60, Durante(segundos, jugar));
-        Informar(motor, que, sinLimite, a60);
-        return (sinLimite, a60);
-    }
+    public static void Medir(Engine motor, string que, double segundos, Action jugar) =>
+        Medir(motor, que, () => Durante(segundos, jugar));
 
     /// As the other <c>Medir</c>, each stretch playing what <paramref name="jugar"/> makes anew and going on while
     /// it says so before each frame (shots still to fly).
-    public static (Tramo SinLimite, Tramo A60) Medir(Engine motor, string que, Func<Func<bool>> jugar)
+    public static void Medir(Engine motor, string que, Func<Func<bool>> jugar)
     {
         var sinLimite = Correr(motor, 0, jugar());
         var a60 = Correr(motor, 60, jugar());
         Informar(motor, que, sinLimite, a60);
-        return (sinLimite, a60);
     }
 
     /// Frames at that target rate (0: no pacing) while <paramref name="seguir"/> holds, checked before each.
@@ -55,7 +49,11 @@ public static class JuegoEnVentana
         }
         else if (seguir())
         {
-            motor.RunUntil(() => ++corridos > 0 && !seguir());
+            motor.RunUntil(() =>
+            {
+                corridos++;
+                return !seguir();
+            });
         }
         var segundos = reloj.Elapsed.TotalSeconds;
         proceso.Refresh();

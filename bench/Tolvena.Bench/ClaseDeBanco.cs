@@ -9,6 +9,11 @@ using Tolvena.Profesor.Clase;
 namespace Tolvena.Bench;
 
 /// The classroom server's demo class, in process on a free loopback port, for the app's and the games' harnesses.
+/// Headless, the joined client's clock is the sum of the frames' stated durations: frames of 1/60 s that take a
+/// few microseconds run that clock tens of times faster than the wall clock, while the server's replies take real
+/// time. Its 5 s confirmation then lapses within 300 frames, a few milliseconds of a tight loop, whenever one poll
+/// takes longer than that, and the shell goes home. A harness that runs many frames in a row after joining gives
+/// each frame the real time it took, or pauses now and then so the replies land.
 public sealed class ClaseDeBanco : IAsyncDisposable
 {
     readonly WebApplication app;

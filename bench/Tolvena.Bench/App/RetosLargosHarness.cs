@@ -14,6 +14,9 @@ namespace Tolvena.Bench.App;
 /// A long challenge list, headless at 720 × 1280: how long the frame that builds a list of 500 challenges takes,
 /// and what a steady frame costs with it next to a short list. "--png PREFIX" runs it in a 540 × 960 window instead
 /// (needs a display) and saves the long list at its top and halfway down (PREFIX-arriba.png, PREFIX-medio.png).
+/// Headless, the class's client keeps time by the frames' stated 1/60 s, not the wall clock (see
+/// <see cref="ClaseDeBanco"/>): the class stays open while each poll's reply lands within 300 frames, its 5 s
+/// confirmation on that clock, which the pauses in <see cref="Calentar"/> give the first, slowest replies.
 public sealed class RetosLargosHarness : IHarness
 {
     const int Retos = 500;
@@ -77,8 +80,9 @@ public sealed class RetosLargosHarness : IHarness
     }
 
     /// Frames, then pauses without frames, so the runtime has compiled the frame's code fully (a running app's
-    /// steady state) even when the load of the machine delays that; no frame runs meanwhile, so the class's
-    /// client sees no time pass.
+    /// steady state) even when the load of the machine delays that. Headless, time passes only as frames run, so
+    /// the class's client sees no time pass in a pause, and the poll replies that landed meanwhile are read by the
+    /// next frame.
     static void Calentar(Engine motor)
     {
         for (var vez = 0; vez < 2; vez++)

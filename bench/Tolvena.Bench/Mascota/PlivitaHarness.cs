@@ -14,7 +14,8 @@ namespace Tolvena.Bench.Mascota;
 
 /// The living droplet: CPU and bytes per home frame while it breathes, plays a prop scene and ripples; the first
 /// paint of each face; the desktop pet's frame. Headless by default; "--ventana" measures the home screen in the
-/// real window at 1280 × 720 (frames per second and the process's CPU), calm and during a prop scene. The first
+/// real window at 1280 × 720 (frames per second, frames drawn and the process's CPU), calm and during a prop scene,
+/// each frame run at 60 Hz and then in the app's own paced loop on the real clock. The first
 /// paints run as on home, where mounting the droplet got the painting ready seconds before the first blink;
 /// "--en-frio" paints with nothing ready (a face asked for at the very start of the run).
 public sealed class PlivitaHarness : IHarness
@@ -58,13 +59,25 @@ public sealed class PlivitaHarness : IHarness
 
         if (ventana)
         {
+            // The app's own loop on the real clock (carried on from the made-up one): calm, then a prop scene.
+            var desfase = ahora - Tiempo.Real;
+            animacion.Reloj = () => Tiempo.Real + desfase;
+            animacion.Ritmo.Interactuar(animacion.Reloj());
+            MedirReposo(motor, 15, "la gota respira y parpadea");
+            // The next idle scene, one second on.
+            animacion.Ritmo.Interactuar(animacion.Reloj() + 1 - RitmoPlivita.EsperaDeReposo);
+            MedirReposo(motor, 1.5, null);
+            MedirReposo(motor, 10, $"escena {animacion.Pose.Escena} (utilería)");
+            animacion.Reloj = () => ahora;
+            animacion.Ritmo.Interactuar(ahora);
+
             // Beside it, the same home with the droplet still: redrawn every frame anyway (what drawing the window
             // costs), then left idle as the app idles.
             clase.Clase.Cambiar("animaciones", false);
             var espera = Stopwatch.StartNew();
             while (AnimacionPlivitaInicio.Permitida(alumno.Cliente) && espera.Elapsed.TotalSeconds < 10) Paso(motor, ref ahora, Cuadro, true);
             Medir(motor, ref ahora, true, "Inicio, gota quieta redibujada en cada cuadro", redibujar: true);
-            MedirReposo(motor, 15);
+            MedirReposo(motor, 15, "gota quieta");
             PrimeraVista(motor);
         }
         else
@@ -103,6 +116,7 @@ public sealed class PlivitaHarness : IHarness
         var tiempos = new List<double>(cuadros);
         var bytes = new List<double>(cuadros);
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var dibujados = motor.FramesDrawn;
         var total = Stopwatch.StartNew();
         for (var i = 0; i < cuadros; i++)
         {
@@ -117,18 +131,21 @@ public sealed class PlivitaHarness : IHarness
         Console.WriteLine("  " + Percentiles.Report(ventana ? "Trabajo por cuadro (sin la espera)" : "CPU por cuadro", tiempos, "ms"));
         // The classroom client's watch poll (every 2 s) is the one steady allocation a frame of home may carry.
         Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B") + $"; cuadros con bytes: {bytes.Count(b => b > 0)}");
+        Console.WriteLine($"  Cuadros dibujados: {motor.FramesDrawn - dibujados} de {cuadros}");
         if (ventana) Console.WriteLine($"  Cuadros por segundo: {cuadros / segundos:0}; CPU del proceso: {100 * usado / segundos:0} % de un núcleo");
     }
 
-    /// The app's own idle loop for `segundos` (frames are drawn only when something changes).
-    static void MedirReposo(Engine motor, double segundos)
+    /// The app's own idle loop for `segundos` (frames are drawn only when something changes); reported under
+    /// `que` (nothing reported without one).
+    static void MedirReposo(Engine motor, double segundos, string? que)
     {
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var dibujados = motor.FramesDrawn;
         var reloj = Stopwatch.StartNew();
         motor.RunUntil(() => reloj.Elapsed.TotalSeconds >= segundos);
         var usado = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
-        Console.WriteLine($"Inicio, gota quieta, en reposo en la ventana {motor.ScreenWidth} × {motor.ScreenHeight}");
+        if (que == null) return;
+        Console.WriteLine($"Inicio, {que}, en el bucle de la app en la ventana {motor.ScreenWidth} × {motor.ScreenHeight}");
         Console.WriteLine($"  Cuadros dibujados por segundo: {(motor.FramesDrawn - dibujados) / reloj.Elapsed.TotalSeconds:0.0}; " +
             $"CPU del proceso: {100 * usado / reloj.Elapsed.TotalSeconds:0.0} % de un núcleo");
     }

@@ -110,6 +110,7 @@ public sealed partial class ClienteAula
         var ahora = Ahora;
         estadoConfirmado = true;
         estadoConfirmadoHasta = ahora + VigenciaEstado;
+        ultimaVigilancia = ahora;
         proximaActualizacion = ahora + IntervaloEstado;
         proximaVigilancia = ahora + IntervaloVigilancia;
         TerminarConexion(paso, mensaje);

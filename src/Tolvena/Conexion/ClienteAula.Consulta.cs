@@ -9,6 +9,8 @@ public sealed partial class ClienteAula
     private double proximaActualizacion;
     private double proximaVigilancia;
     private double estadoConfirmadoHasta;
+    /// The client's clock at the last watch step (each frame while connected).
+    private double ultimaVigilancia;
     private bool estadoConfirmado;
     private bool notificarFinConsulta;
     /// Numbers every state-bearing request (polls and actions) so a stale reply never wins.

@@ -15,6 +15,9 @@ public sealed partial class ClienteAula : Component
     public const double VigenciaEstado = 5.0;
     public const double EsperaEstado = 3;
     public const double EsperaRed = 8;
+    /// The longest gap between two frames of a running app; beyond it the main thread stood still (a heavy
+    /// frame, a machine that froze), so the client could neither ask the server nor read a reply that landed.
+    public const double CuadroMasLargo = 0.25;
 
     private string sesion = Guid.NewGuid().ToString("N");
     private Uri? servidor;
@@ -39,7 +42,11 @@ public sealed partial class ClienteAula : Component
 
     public bool Conectado => servidor is not null;
 
-    public bool ConexionVigente => Conectado && estadoConfirmado && Ahora < estadoConfirmadoHasta;
+    /// The confirmation ages only while the app runs: a stall of the main thread is not the server's silence.
+    public bool ConexionVigente => Conectado && estadoConfirmado && Ahora < estadoConfirmadoHasta + Paron;
+
+    /// How far the wait since the last watch step goes beyond a frame: time the app stood still.
+    private double Paron => Math.Max(0, Ahora - ultimaVigilancia - CuadroMasLargo);
 
     /// Live class access: the connection is confirmed and the teacher lets the student in.
     public bool AccesoAula => ConexionVigente && AvisoBloqueoAula is null;
@@ -114,6 +121,10 @@ public sealed partial class ClienteAula : Component
     protected override void Update()
     {
         if (!Conectado) return;
+        // A stall since the last frame moves the confirmation's end back by as long: a reply that landed
+        // meanwhile is read in this frame, and a poll that could not start starts now.
+        estadoConfirmadoHasta += Paron;
+        ultimaVigilancia = Ahora;
         if (estadoConfirmado && !ConexionVigente)
         {
             estadoConfirmado = false;
@@ -142,7 +153,7 @@ public sealed partial class ClienteAula : Component
         jsonEstadoPublicado = null;
         solicitudEstado = 0;
         estadoPublicado = 0;
-        proximaActualizacion = proximaVigilancia = estadoConfirmadoHasta = 0;
+        proximaActualizacion = proximaVigilancia = estadoConfirmadoHasta = ultimaVigilancia = 0;
         estadoConfirmado = notificarFinConsulta = false;
         DetenerCarrera();
         DetenerMesa();

@@ -11,8 +11,9 @@ namespace Tolvena.Mascota.Vida;
 /// The droplet alive on the home portrait: hears the pointer (a tap greets, a stroke or a hovering mouse pets),
 /// runs the rhythm and applies each frame's pose to the portrait, the face, the ripple and the props. Any input to
 /// the focused app puts off the idle scenes; losing the focus lets go of the pointer. It moves the portrait through
-/// its own placement only, so the home screen is never laid out again. Everything stops while the teacher's
-/// "animaciones" switch is off. While it lives, the app keeps running when minimised (where the desktop pet
+/// its own placement only, so the home screen is never laid out again, and its slow motion only on the beat of
+/// <see cref="CompasPlivita"/>, so a breathing droplet leaves most frames undrawn and the app mostly asleep.
+/// Everything stops while the teacher's "animaciones" switch is off. While it lives, the app keeps running when minimised (where the desktop pet
 /// exists), so the class stays connected.
 ///
 /// The droplet it animates is any body image under a portrait node: today the plain picture, later the dressed
@@ -26,6 +27,7 @@ public sealed class AnimacionPlivitaInicio : Component, IPointerDownHandler, IPo
     const float BordeInferior = 0.18f;
 
     readonly CariciaPlivita caricia = new();
+    readonly CompasPlivita compas = new();
     RectTransform retrato = null!;
     ClienteAula? cliente;
     RitmoPlivita ritmo = null!;
@@ -92,13 +94,36 @@ public sealed class AnimacionPlivitaInicio : Component, IPointerDownHandler, IPo
             b3 = MathF.Sin(2.1f * ahora - 0.7f);
             alza = 4.2f * MathF.Sin(2.1f * ahora) + 3;
         }
-        retrato.AnchoredPosition = new Vector2(pose.Desplazamiento.X + 2.1f * b2, pose.Desplazamiento.Y + alza);
-        retrato.Rotation = pose.Giro + 2.8f * b2;
-        retrato.LocalScale = new Vector2(pose.Escala.X * (1 - 0.024f * b3), pose.Escala.Y * (1 + 0.034f * b3));
+        var colocacion = new CompasPlivita.Colocacion(
+            new Vector2(pose.Desplazamiento.X + 2.1f * b2, pose.Desplazamiento.Y + alza),
+            pose.Giro + 2.8f * b2,
+            new Vector2(pose.Escala.X * (1 - 0.024f * b3), pose.Escala.Y * (1 + 0.034f * b3)));
+        // Still (switch off) or in a quick moment, every frame is put as it comes; slow motion goes on the beat.
+        var cadaCuadro = !permitido || ritmo.EnMomentoRapido(ahora);
+        var cadaCompas = utileria.Cambia(pose) || ondulacion?.Cambia(pose) == true;
+        if (compas.Toca(ahora, colocacion, Alcance(out var pixelesPorUnidad), pixelesPorUnidad, cadaCuadro, cadaCompas))
+        {
+            retrato.AnchoredPosition = colocacion.Lugar;
+            retrato.Rotation = colocacion.Giro;
+            retrato.LocalScale = colocacion.Escala;
+            ondulacion?.Mostrar(pose);
+            utileria.Mostrar(pose);
+        }
         MostrarGesto(pose.Gesto);
-        ondulacion?.Mostrar(pose);
-        utileria.Mostrar(pose);
+        if (permitido) PedirCuadro(cadaCuadro ? ahora : MathF.Min(compas.Proximo, ritmo.ProximoCambio(ahora)), ahora);
     }
+
+    /// The portrait's farthest corner from its pivot, in pixels.
+    Vector2 Alcance(out float pixelesPorUnidad)
+    {
+        pixelesPorUnidad = utileria.CanvasScale;
+        var r = retrato.Rect;
+        var pivote = retrato.Pivot;
+        return new Vector2(MathF.Max(pivote.X, 1 - pivote.X) * r.Width, MathF.Max(pivote.Y, 1 - pivote.Y) * r.Height) * pixelesPorUnidad;
+    }
+
+    /// Wakes the idle loop when the droplet next moves (<paramref name="cuando"/> on the rhythm's clock).
+    void PedirCuadro(float cuando, float ahora) => Engine.RequestFrameAt(Tiempo.RealPrecise + Math.Max(0, cuando - ahora));
 
     protected override void OnEnable()
     {

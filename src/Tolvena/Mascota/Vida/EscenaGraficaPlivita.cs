@@ -18,11 +18,14 @@ public sealed class EscenaGraficaPlivita : Graphic
 
     protected override void Awake() => RaycastTarget = false;
 
+    /// Whether showing <paramref name="nueva"/> changes the props (a prop scene is or will be showing).
+    public bool Cambia(in PosePlivita nueva) => DibujosReposoPlivita.UsaUtileria(pose.Escena) || DibujosReposoPlivita.UsaUtileria(nueva.Escena);
+
     public void Mostrar(in PosePlivita nueva)
     {
-        var antes = pose.Escena;
+        var cambia = Cambia(nueva);
         pose = nueva;
-        if (DibujosReposoPlivita.UsaUtileria(antes) || DibujosReposoPlivita.UsaUtileria(nueva.Escena)) SetVerticesDirty();
+        if (cambia) SetVerticesDirty();
     }
 
     protected override void OnPopulateMesh(UiMesh mesh)

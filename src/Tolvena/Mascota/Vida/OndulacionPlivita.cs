@@ -17,22 +17,27 @@ public sealed class OndulacionPlivita : MeshEffect
 
     public float Fuerza => fuerza;
 
+    /// Whether showing <paramref name="pose"/> changes the ripple (it is or will be raised).
+    public bool Cambia(in PosePlivita pose) => Objetivo(pose) > 0.001f || fuerza > 0.001f;
+
     /// Takes the ripple from a pose; nothing happens while it is and stays flat.
     public void Mostrar(in PosePlivita pose)
     {
-        var objetivo = pose.Escena switch
-        {
-            EscenaPlivita.Morfear => pose.Opacidad * 0.75f,
-            EscenaPlivita.Caricia => pose.Opacidad,
-            _ => 0f,
-        };
-        if (objetivo <= 0.001f && fuerza <= 0.001f) return;
+        if (!Cambia(pose)) return;
+        var objetivo = Objetivo(pose);
         var caricia = pose.Escena == EscenaPlivita.Caricia;
         fuerza = objetivo;
         fase = pose.Tiempo * (caricia ? 13f : 2.8f);
         direccion = caricia ? pose.Direccion : 1f;
         SetDirty();
     }
+
+    static float Objetivo(in PosePlivita pose) => pose.Escena switch
+    {
+        EscenaPlivita.Morfear => pose.Opacidad * 0.75f,
+        EscenaPlivita.Caricia => pose.Opacidad,
+        _ => 0f,
+    };
 
     public override void ModifyMesh(UiMesh mesh)
     {

@@ -13,6 +13,9 @@ public sealed class RitmoPlivita
     public const float DuracionCaricia = 0.94f;
     const float DuracionSaludo = 0.82f;
     const float PrimerParpadeo = 2.8f;
+    /// Where in a blink (0–1 of its length) the face changes: half-closed, closed, half-closed, open.
+    static readonly float[] FasesParpadeo = [0.26f, 0.74f, 1f];
+    const float MargenCambio = 0.005f;
 
     public static readonly EscenaPlivita[] Escenas =
     [
@@ -39,6 +42,23 @@ public sealed class RitmoPlivita
 
     /// The scene being played (`Ninguna` between scenes).
     public EscenaPlivita Escena => escena;
+
+    /// Whether a quick moment is playing (a greeting, petting): each frame of it looks different.
+    public bool EnMomentoRapido(float ahora) => ahora - saludoDesde < DuracionSaludo || ahora - cariciaDesde < DuracionCaricia;
+
+    /// When the rhythm next changes by itself after <paramref name="ahora"/>: the blink's next face, the next blink,
+    /// or the next idle scene while none plays; a hair after the change, so a frame run then surely sees it.
+    public float ProximoCambio(float ahora)
+    {
+        var proximo = escena == EscenaPlivita.Ninguna ? MathF.Min(proximoParpadeo, proximaEscena) : proximoParpadeo;
+        foreach (var fase in FasesParpadeo)
+            if (parpadeo + fase * DuracionParpadeo is var cambio && cambio > ahora)
+            {
+                proximo = MathF.Min(cambio, proximo);
+                break;
+            }
+        return proximo + MargenCambio;
+    }
 
     public static float Duracion(EscenaPlivita escena) => escena switch
     {
@@ -91,7 +111,7 @@ public sealed class RitmoPlivita
             proximoParpadeo = ahora + PrimerParpadeo + 3.7f * azar();
         }
         var a = (ahora - parpadeo) / DuracionParpadeo;
-        if (a < 1) pose.Gesto = a > 0.26f && a < 0.74f ? GestoPlivita.Parpadea : GestoPlivita.Entrecierra;
+        if (a < 1) pose.Gesto = a > FasesParpadeo[0] && a < FasesParpadeo[1] ? GestoPlivita.Parpadea : GestoPlivita.Entrecierra;
 
         var tiempoCaricia = ahora - cariciaDesde;
         if (tiempoCaricia >= 0 && tiempoCaricia < DuracionCaricia) return PoseCaricia(tiempoCaricia, direccionCaricia);

@@ -57,6 +57,46 @@ public class AnimacionPlivitaInicioTests : IAsyncLifetime
     }
 
     [Fact]
+    public void RespirandoSoloDibujaAlCompasYUnSaludoDibujaCadaCuadro()
+    {
+        using var banco = EnClaseConAnimaciones(true);
+        var animacion = Animacion(banco);
+        var motor = banco.Motor;
+        var n = 0;
+        // A clock of exact 60 Hz frames from 1000 s; the idle scenes wait five minutes from there.
+        var t = 1000f;
+        animacion.Reloj = () => t;
+        animacion.Ritmo.Interactuar(t);
+        void Cuadro()
+        {
+            t = 1000 + ++n / 60f;
+            banco.Cuadro(1.0 / 60);
+        }
+        // The blink that was due long ago plays first; the next one is at least 2.8 s away.
+        for (var i = 0; i < 20; i++) Cuadro();
+        var dibujados = new List<int>();
+        for (var i = 0; i < 120; i++)
+        {
+            Cuadro();
+            if (motor.LastFrameDrawn) dibujados.Add(n);
+        }
+        // Two seconds of breathing: drawn at most on each beat, and only as it moves half a pixel, yet it moves.
+        Assert.InRange(dibujados.Count, 20, 2 * (int)CompasPlivita.Frecuencia);
+        // Beats are two 60 Hz frames apart, so what is drawn keeps an even pace.
+        Assert.All(dibujados.Zip(dibujados.Skip(1)), par => Assert.Equal(0, (par.Second - par.First) % 2));
+
+        banco.Tocar(Cuerpo(banco).Node);
+        Assert.Equal(GestoPlivita.Alegre, animacion.Pose.Gesto);
+        var saludo = 0;
+        for (var i = 0; i < 45; i++)
+        {
+            Cuadro();
+            if (motor.LastFrameDrawn) saludo++;
+        }
+        Assert.Equal(45, saludo);
+    }
+
+    [Fact]
     public void UnToqueSaludaYUnaPasadaDelRatonLaAcaricia()
     {
         using var banco = EnClaseConAnimaciones(true);

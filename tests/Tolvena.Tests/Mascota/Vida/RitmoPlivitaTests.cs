@@ -123,4 +123,35 @@ public class RitmoPlivitaTests
         var parpadeo = PosePlivita.Neutra with { Gesto = GestoPlivita.Parpadea };
         Assert.Equal(GestoPlivita.Parpadea, RitmoPlivita.PoseEscena(parpadeo, EscenaPlivita.Leer, 3, 17).Gesto);
     }
+
+    [Fact]
+    public void ElProximoCambioEsLaCaraSiguienteDelParpadeoOLaEscenaYSoloSaludoYCariciaSonRapidos()
+    {
+        var ritmo = new RitmoPlivita(0, () => 0);
+        ritmo.Actualizar(0, true, false);
+        // Each time is a hair (5 ms) after the change, so the frame woken then shows it.
+        Assert.Equal(2.805f, ritmo.ProximoCambio(0), 4);
+        ritmo.Actualizar(2.8f, true, false);
+        Assert.Equal(2.8f + 0.052f + 0.005f, ritmo.ProximoCambio(2.8f), 4);
+        Assert.Equal(GestoPlivita.Parpadea, ritmo.Actualizar(2.8f + 0.057f, true, false).Gesto);
+        Assert.Equal(2.8f + 0.148f + 0.005f, ritmo.ProximoCambio(2.9f), 4);
+        Assert.Equal(GestoPlivita.Entrecierra, ritmo.Actualizar(2.8f + 0.153f, true, false).Gesto);
+        Assert.Equal(3.005f, ritmo.ProximoCambio(2.95f), 4);
+        Assert.Equal(GestoPlivita.Normal, ritmo.Actualizar(3.005f, true, false).Gesto);
+        Assert.Equal(5.605f, ritmo.ProximoCambio(3.1f), 4);
+        Assert.False(ritmo.EnMomentoRapido(2.9f), "Un parpadeo solo cambia la cara.");
+
+        // Near five minutes the scene comes before the next blink; once it plays, only blinks are due.
+        ritmo.Interactuar(3.1f - RitmoPlivita.EsperaDeReposo + 1);
+        Assert.Equal(4.105f, ritmo.ProximoCambio(3.1f), 4);
+        Assert.Equal(EscenaPlivita.Leer, ritmo.Actualizar(4.2f, true, false).Escena);
+        Assert.Equal(5.605f, ritmo.ProximoCambio(4.2f), 4);
+
+        ritmo.Saludar(10);
+        Assert.True(ritmo.EnMomentoRapido(10.5f));
+        Assert.False(ritmo.EnMomentoRapido(10.9f));
+        ritmo.Acariciar(20, 1);
+        Assert.True(ritmo.EnMomentoRapido(20.9f));
+        Assert.False(ritmo.EnMomentoRapido(21f));
+    }
 }

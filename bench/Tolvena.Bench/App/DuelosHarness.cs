@@ -13,7 +13,7 @@ namespace Tolvena.Bench.App;
 /// The duel screens frame by frame at 1280 × 720 in a class of the demo server: a practice combat with its rounds
 /// animating, a practice race, and a class race between two students. CPU and bytes per frame, split into frames
 /// with a round or step and frames between them; the computer's look-ahead per step. "--window" draws the
-/// practice games through raylib and reports frames per second and the process's CPU.
+/// games through raylib and reports the frames drawn per second unpaced and the process's CPU at 60 fps.
 public sealed class DuelosHarness : IHarness
 {
     const int Cuadros = 2400;
@@ -108,8 +108,9 @@ public sealed class DuelosHarness : IHarness
             if (activos.Count > 0) Console.WriteLine("  " + Percentiles.Report(combate ? "  con ronda animándose" : "  con paso nuevo", activos, "ms"));
             Console.WriteLine("  " + Percentiles.Report(combate ? "Bytes por cuadro entre rondas" : "Bytes por cuadro entre pasos", bytesQuietos, "B")
                 + $"; sin asignaciones {bytesQuietos.Count(b => b == 0)} de {bytesQuietos.Count} (los demás traen la consulta del estado de la clase)");
-            if (ventana) Console.WriteLine($"  {Cuadros / segundos:0} cuadros por segundo, CPU del proceso {100 * cpu / segundos:0} % de un núcleo");
-            else Console.WriteLine($"  CPU del proceso {100 * cpu / segundos:0} % de un núcleo al ritmo del banco");
+            if (!ventana) Console.WriteLine($"  CPU del proceso {100 * cpu / segundos:0} % de un núcleo al ritmo del banco");
+            var cuadro = Cuadros;
+            if (ventana) JuegoEnVentana.Medir(motor, que, 6, () => Jugar(duelo, combate, cuadro++));
         }
         finally
         {
@@ -160,9 +161,35 @@ public sealed class DuelosHarness : IHarness
             Ambos(120);
             b.Unirse(a.Partida!.id);
             Ambos(300);
+            // Measured first, while the race surely runs.
+            if (ventana)
+            {
+                var paso = 0;
+                JuegoEnVentana.Medir(motorA, "Estelas en clase (con la compañera sin ventana en el mismo hilo)", () =>
+                {
+                    var reloj = Stopwatch.StartNew();
+                    var (deBeto, movida) = (0.0, 0.0);
+                    return () =>
+                    {
+                        var ahora = reloj.Elapsed.TotalSeconds;
+                        if (a.Partida?.estado != "activa" || ahora >= 5) return false;
+                        // The classmate's frames and Ana's turns keep real time, however fast Ana's frames run.
+                        if (ahora - deBeto >= Cuadro)
+                        {
+                            motorB.RunFrame(Cuadro);
+                            deBeto = ahora;
+                        }
+                        if (ahora - movida >= 0.5)
+                        {
+                            a.Mover(paso++ % 2 == 0 ? "arriba" : "abajo");
+                            movida = ahora;
+                        }
+                        return true;
+                    };
+                });
+            }
             var tiempos = new List<double>();
             var bytes = new List<double>();
-            var reloj = Stopwatch.StartNew();
             for (var i = 0; i < 1500 && a.Partida?.estado == "activa"; i++)
             {
                 var antes = GC.GetAllocatedBytesForCurrentThread();
@@ -173,8 +200,7 @@ public sealed class DuelosHarness : IHarness
                 if (i % 30 == 0) a.Mover(i % 60 == 0 ? "arriba" : "abajo");
                 if (!ventana) Thread.Sleep(1);
             }
-            Console.WriteLine($"Estelas en clase (una alumna, el servidor real), {(ventana ? "ventana raylib" : "sin ventana")} 1280 × 720"
-                + (ventana ? $": {tiempos.Count / reloj.Elapsed.TotalSeconds:0} cuadros por segundo (con la compañera sin ventana en el mismo hilo)" : ""));
+            Console.WriteLine($"Estelas en clase (una alumna, el servidor real), {(ventana ? "ventana raylib" : "sin ventana")} 1280 × 720");
             Console.WriteLine("  " + Percentiles.Report("CPU por cuadro", tiempos, "ms"));
             Console.WriteLine($"  Cuadros sin asignaciones: {bytes.Count(x => x == 0)} de {bytes.Count} (los demás traen una respuesta de la carrera)");
         }

@@ -12,8 +12,8 @@ namespace Tolvena.Bench.App;
 
 /// The current and bounce games played by a scripted student in the real shell, in a class on a real server:
 /// CPU time and bytes allocated per frame headless at 1280 × 720, and landscape rebuilds during play.
-/// "--window" plays them in a raylib window of 1280 × 720 at the app's 60 fps target and reports the frame
-/// rate reached and the process's CPU (needs a display, e.g. xvfb-run -a); "--sin-limite" lifts the 60 fps cap.
+/// "--window" plays them in a raylib window of 1280 × 720 and reports the frames drawn per second unpaced and
+/// the process's CPU at 60 fps (needs a display, e.g. xvfb-run -a).
 public sealed class JuegosAguaHarness : IHarness
 {
     const int Calentamiento = 240;
@@ -25,17 +25,16 @@ public sealed class JuegosAguaHarness : IHarness
     public async Task<int> RunAsync(string[] args)
     {
         var ventana = args.Contains("--window");
-        var limite = args.Contains("--sin-limite") ? 0 : 60;
         await using var clase = await ClaseDeBanco.Iniciar();
-        Medir(Pantalla.Corriente, clase.Direccion, clase.Clave, ventana, limite);
-        Medir(Pantalla.Rebote, clase.Direccion, clase.Clave, ventana, limite);
+        Medir(Pantalla.Corriente, clase.Direccion, clase.Clave, ventana);
+        Medir(Pantalla.Rebote, clase.Direccion, clase.Clave, ventana);
         return 0;
     }
 
-    static void Medir(Pantalla pantalla, string direccion, string clave, bool ventana, int cuadrosPorSegundo)
+    static void Medir(Pantalla pantalla, string direccion, string clave, bool ventana)
     {
         using var motor = ventana
-            ? Engine.CreateWindowed(new WindowOptions { Title = "Tolvena banco", Width = 1280, Height = 720, TargetFrameRate = cuadrosPorSegundo })
+            ? Engine.CreateWindowed(new WindowOptions { Title = "Tolvena banco", Width = 1280, Height = 720 })
             : Engine.CreateHeadless(1280, 720);
         using var banco = new AlumnoDeBanco(motor);
         var alumno = banco.Alumno;
@@ -83,9 +82,6 @@ public sealed class JuegosAguaHarness : IHarness
         var antesConstrucciones = construcciones();
         var cpu = new List<double>(Cuadros);
         var bytes = new List<double>(Cuadros);
-        var proceso = Process.GetCurrentProcess();
-        var cpuProceso = proceso.TotalProcessorTime;
-        var reloj = Stopwatch.StartNew();
         for (var i = 0; i < Cuadros; i++)
         {
             jugar();
@@ -94,18 +90,15 @@ public sealed class JuegosAguaHarness : IHarness
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - antes);
             cpu.Add(motor.LastFrame.CpuMilliseconds);
         }
-        var segundos = reloj.Elapsed.TotalSeconds;
-        proceso.Refresh();
-        var usoCpu = (proceso.TotalProcessorTime - cpuProceso).TotalSeconds / segundos;
 
-        Console.WriteLine($"{pantalla}, {(ventana ? $"ventana raylib 1280 × 720, objetivo {(cuadrosPorSegundo > 0 ? cuadrosPorSegundo + " fps" : "sin límite")}" : "sin ventana 1280 × 720")}, {motor.DrawList.Count} gráficos:");
+        Console.WriteLine($"{pantalla}, {(ventana ? "ventana raylib" : "sin ventana")} 1280 × 720, {motor.DrawList.Count} gráficos:");
         Console.WriteLine("  " + Percentiles.Report("CPU por cuadro (juego, pasos fijos, mallas, lista de dibujo)", cpu, "ms"));
         var sinAsignar = bytes.Count(b => b == 0);
         var conAsignaciones = bytes.Where(b => b > 0).ToList();
         Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B") + $"; sin asignaciones {sinAsignar} de {bytes.Count}"
             + (conAsignaciones.Count > 0 ? $", los demás: mediana {Percentiles.Of(conAsignaciones, 0.5):0} B" : ""));
         Console.WriteLine($"  Paisaje reconstruido durante el juego: {construcciones() - antesConstrucciones} veces");
-        if (ventana) Console.WriteLine($"  {Cuadros / segundos:0.0} cuadros/s; CPU del proceso {usoCpu * 100:0}% de un núcleo");
+        if (ventana) JuegoEnVentana.Medir(motor, pantalla + " en juego", 6, jugar);
     }
 
     /// Runs frames: windowed at the window's own pace; headless with a 1/60 s clock and a short pause after each,

@@ -12,8 +12,8 @@ using Tolvena.Motor.Windowing;
 namespace Tolvena.Bench.Basquet;
 
 /// Basketball: the practice physics' fixed step, a court build, the court screen's CPU per frame headless
-/// with shots in flight, and — with a display — the real window at 1280 × 720: frames per second, the
-/// process's CPU and the 3D pass's draw calls while shots fly and splash.
+/// with shots in flight, and — with a display — the real window at 1280 × 720: frames drawn per second
+/// unpaced, the process's CPU at 60 fps and the 3D pass's draw calls while shots fly and splash.
 public sealed class BasquetHarness : IHarness
 {
     const double Cuadro = 1.0 / 60;
@@ -121,9 +121,6 @@ public sealed class BasquetHarness : IHarness
         var llamadas = new List<double>(cuadros);
         var vista = cancha.Escenario.Vista;
         int pasadas = vista.Passes;
-        var proceso = Process.GetCurrentProcess();
-        var cpuAntes = proceso.TotalProcessorTime;
-        var total = Stopwatch.StartNew();
         var reloj = new Stopwatch();
         for (var i = 0; i < cuadros; i++)
         {
@@ -136,18 +133,15 @@ public sealed class BasquetHarness : IHarness
             tiempos.Add(reloj.Elapsed.TotalMilliseconds);
             llamadas.Add(vista.LastDrawCalls);
         }
-        total.Stop();
-        proceso.Refresh();
-        var cpu = (proceso.TotalProcessorTime - cpuAntes).TotalSeconds / total.Elapsed.TotalSeconds;
         Console.WriteLine(ventana ? "Cancha en ventana 1280 × 720, tiros en vuelo" : "Cancha sin ventana 1280 × 720, tiros en vuelo");
         Console.WriteLine("  " + Percentiles.Report("CPU por cuadro", tiempos, "ms"));
         Console.WriteLine("  " + Percentiles.Report("Bytes por cuadro", bytes, "B"));
         Console.WriteLine($"  Tiros lanzados: {cancha.Practica.Tiros} (ronda actual); juegos permitidos: {cancha.JuegosPermitidos}");
         if (ventana)
         {
-            Console.WriteLine($"  Cuadros por segundo: {cuadros / total.Elapsed.TotalSeconds:0.0}; CPU del proceso: {cpu * 100:0} % de un núcleo");
             Console.WriteLine("  " + Percentiles.Report("Llamadas de dibujo 3D", llamadas, ""));
             Console.WriteLine($"  Pasadas 3D: {vista.Passes - pasadas} en {cuadros} cuadros");
+            JuegoEnVentana.Medir(motor, "Cancha, tiros en vuelo", 6, Tirar);
             // At rest nothing in the scene moves: the pass is skipped.
             while (cancha.Practica.EnVuelo) motor.RunFrame();
             for (var i = 0; i < 30; i++) motor.RunFrame();

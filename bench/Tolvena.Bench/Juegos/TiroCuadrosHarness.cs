@@ -63,6 +63,8 @@ public sealed class TiroCuadrosHarness : IHarness
         alumno.Mostrar(derribo ? Pantalla.Derribo : Pantalla.Carambola);
         motor.RunFrames(5, Cuadro);
         var juego = alumno.Vista!.Node.Get<TiroFisicoMovil>()!;
+        juego.ElegirNivel(PartidaTiro.TotalNiveles - 1);
+        motor.RunFrames(2, Cuadro);
         var partida = juego.Partida;
         var capas = new List<TiroFisicoDibujo>();
         alumno.Vista.Node.GetAllInChildren(capas);

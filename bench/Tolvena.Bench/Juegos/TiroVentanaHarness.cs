@@ -9,8 +9,8 @@ using Tolvena.Motor.Windowing;
 
 namespace Tolvena.Bench.Juegos;
 
-/// The physics-shot games in the real window, in the demo class of a real classroom server: frames per second
-/// and the process's CPU during shots at 1280 × 720, and, with "--capturas DIR [ANCHO ALTO]", screenshots of the
+/// The physics-shot games in the real window, in the demo class of a real classroom server: frames drawn per
+/// second with no pacing and the process's CPU at 60 fps during shots at 1280 × 720, and, with "--capturas DIR [ANCHO ALTO]", screenshots of the
 /// boards, the guide, a shot in flight and the selector.
 public sealed class TiroVentanaHarness : IHarness
 {
@@ -50,11 +50,7 @@ public sealed class TiroVentanaHarness : IHarness
                 if (capturas != null) Capturar(motor, juego, clase.Clase, capturas, prefijo, sinAtlas);
                 else
                 {
-                    var que = derribo ? "Derribo, último nivel" : "Carambola, último nivel";
-                    motor.TargetFrameRate = 0;
-                    Medir(motor, juego, que + ", sin límite de cuadros");
-                    motor.TargetFrameRate = 60;
-                    Medir(motor, juego, que + ", a 60 cuadros por segundo");
+                    Medir(motor, juego, derribo ? "Derribo, último nivel" : "Carambola, último nivel");
                 }
             }
         }
@@ -115,31 +111,31 @@ public sealed class TiroVentanaHarness : IHarness
         while (juego.Bloqueo != null && espera.Elapsed.TotalSeconds < 10) motor.RunFrame();
     }
 
-    static void Medir(Engine motor, TiroFisicoMovil juego, string que)
+    /// Four shots on the last level, each followed while it flies (12 s at most), unpaced and then at 60 fps.
+    static void Medir(Engine motor, TiroFisicoMovil juego, string que) =>
+        JuegoEnVentana.Medir(motor, que + ", tiros en vuelo", () =>
+        {
+            juego.ElegirNivel(PartidaTiro.TotalNiveles - 1);
+            return Tiros(juego, 4);
+        });
+
+    /// Before each frame: launches the next shot once the last one is over; false when all have flown.
+    static Func<bool> Tiros(TiroFisicoMovil juego, int cuantos)
     {
         var partida = juego.Partida;
-        juego.ElegirNivel(19);
-        var cuadros = new List<double>();
-        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-        var reloj = Stopwatch.StartNew();
-        for (var tiro = 0; tiro < 4; tiro++)
+        var tiro = 0;
+        var vuelo = Stopwatch.StartNew();
+        return () =>
         {
+            if (tiro > 0 && partida.Disparada && vuelo.Elapsed.TotalSeconds < 12) return true;
+            if (tiro == cuantos) return false;
             if (partida.Terminado) juego.AccionPrincipal();
+            var destino = partida.Inicio + new Vector2(-2.2f, -0.4f - 0.1f * tiro++);
             juego.Presionar(partida.Inicio, -1);
-            juego.Arrastrar(partida.Inicio + new Vector2(-2.2f, -0.4f - 0.1f * tiro), -1);
-            juego.Soltar(partida.Inicio + new Vector2(-2.2f, -0.4f - 0.1f * tiro), -1);
-            var antes = reloj.Elapsed.TotalSeconds;
-            while (partida.Disparada && reloj.Elapsed.TotalSeconds - antes < 12)
-            {
-                var t0 = reloj.Elapsed.TotalMilliseconds;
-                motor.RunFrame();
-                cuadros.Add(reloj.Elapsed.TotalMilliseconds - t0);
-            }
-        }
-        var segundos = reloj.Elapsed.TotalSeconds;
-        var usado = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
-        Console.WriteLine($"{que} en la ventana {motor.ScreenWidth} × {motor.ScreenHeight}, {cuadros.Count} cuadros de tiro");
-        Console.WriteLine("  " + Percentiles.Report("Duración de cuadro", cuadros, "ms"));
-        Console.WriteLine($"  Cuadros por segundo: {cuadros.Count / segundos:0}; CPU del proceso: {100 * usado / segundos:0} % de un núcleo");
+            juego.Arrastrar(destino, -1);
+            juego.Soltar(destino, -1);
+            vuelo.Restart();
+            return true;
+        };
     }
 }

@@ -12,12 +12,10 @@ using Tolvena.Motor.Windowing;
 namespace Tolvena.Bench.Mesa;
 
 /// The table screen in the real window against the real server and a scripted classmate: each of the six
-/// variants is played for a while, photographed at 1280 × 720 and at 540 × 960, and on the first one the frame
-/// rate and the process's CPU are measured at 1280 × 720. Needs a display. Args: [folder for the pictures].
+/// variants is played for a while, photographed at 1280 × 720 and at 540 × 960, and on the first one the frames
+/// drawn per second and the process's CPU are measured at 1280 × 720. Needs a display. Args: [folder for the pictures].
 public sealed class VentanaMesaHarness : IHarness
 {
-    const int CuadrosMedidos = 900;
-
     public string Name => "mesa-ventana";
 
     public async Task<int> RunAsync(string[] args)
@@ -60,7 +58,7 @@ public sealed class VentanaMesaHarness : IHarness
             if (!medido)
             {
                 medido = true;
-                Medir(motor, Perseguir);
+                JuegoEnVentana.Medir(motor, "Mesa en clase (con el servidor y el compañero en el mismo proceso)", 6, Perseguir);
             }
             motor.Window.SetSize(540, 960);
             Cuadros(motor, 40, Perseguir);
@@ -75,28 +73,6 @@ public sealed class VentanaMesaHarness : IHarness
     }
 
     static float IntroFrames() => Tolvena.App.Intro.IntroBrimsal.Duracion * 60;
-
-    /// Frame rate and CPU of the whole process over a stretch of play at 1280 × 720.
-    static void Medir(Engine motor, Action cadaCuadro)
-    {
-        var proceso = Process.GetCurrentProcess();
-        var cpuAntes = proceso.TotalProcessorTime;
-        var reloj = Stopwatch.StartNew();
-        var tiempos = new List<double>(CuadrosMedidos);
-        for (var i = 0; i < CuadrosMedidos; i++)
-        {
-            var t = reloj.Elapsed.TotalMilliseconds;
-            cadaCuadro();
-            motor.RunFrame();
-            tiempos.Add(reloj.Elapsed.TotalMilliseconds - t);
-        }
-        var segundos = reloj.Elapsed.TotalSeconds;
-        proceso.Refresh();
-        var cpu = (proceso.TotalProcessorTime - cpuAntes).TotalSeconds / segundos;
-        Console.WriteLine($"Mesa en ventana {motor.ScreenWidth} × {motor.ScreenHeight}: {CuadrosMedidos / segundos:0.0} cuadros/s, " +
-            $"CPU del proceso {cpu * 100:0}% de un núcleo (con el servidor y el compañero en el mismo proceso)");
-        Console.WriteLine("  " + Percentiles.Report("duración del cuadro", tiempos, "ms"));
-    }
 
     static void Cuadros(Engine motor, int cuantos, Action? cadaCuadro = null)
     {

@@ -62,6 +62,13 @@ public sealed class MotorEstelasLocal
         return true;
     }
 
+    /// <summary>Seconds of frame time until <see cref="Avanzar"/> next changes the visible state (a second of the
+    /// countdown or a step); infinite once the race is over.</summary>
+    public double HastaProximoCambio =>
+        tablero.Terminada ? double.PositiveInfinity
+        : cuenta > 0 ? cuenta - (Math.Ceiling(cuenta - Tolerancia) - 1)
+        : Math.Max(0, PasoMs / 1000.0 - transcurrido);
+
     /// <summary>Advances by <paramref name="dt"/> seconds of frame time; true when the visible state changed.</summary>
     public bool Avanzar(double dt)
     {

@@ -32,6 +32,8 @@ public sealed partial class Engine : IDisposable
     private double frameRequestedAt = double.PositiveInfinity;
     private Component[] scratch = new Component[64];
     private double fixedAccumulator;
+    // The last frame that ran fixed steps drew: the steps are moving something, so the loop wakes for the next.
+    private bool fixedStepsDrew;
     private double startTime = double.NaN;
     private double lastTime;
     private bool disposed;
@@ -159,7 +161,7 @@ public sealed partial class Engine : IDisposable
             RunStarts();
             RunEach(updaters, ComponentTraits.Kind.Update);
             Context.Pump();
-            RunFixedSteps();
+            var fixedSteps = RunFixedSteps();
             RunStarts();
             RunEach(lateUpdaters, ComponentTraits.Kind.LateUpdate);
             DestroyQueued();
@@ -181,6 +183,7 @@ public sealed partial class Engine : IDisposable
             }
             redrawRequested = false;
             LastFrameDrawn = draw;
+            if (fixedSteps > 0) fixedStepsDrew = draw;
             if (draw)
             {
                 FramesDrawn++;
@@ -231,15 +234,25 @@ public sealed partial class Engine : IDisposable
     }
 
     /// Sleeps until the next frame is due: one frame period after <paramref name="frameStart"/>, and while nothing
-    /// changes until input, posted work, a requested frame time or the idle tick, whichever comes first.
+    /// changes until input, posted work or <see cref="IdleUntil"/>.
     private void WaitForNextFrame(double frameStart)
     {
         var period = TargetFrameRate > 0 ? 1.0 / TargetFrameRate : 0;
         Platform.WaitUntil(frameStart + period, wakeOnInput: false);
         if (LastFrameDrawn || redrawRequested || Context.Pending > 0 || ShouldClose) return;
+        Platform.WaitUntil(IdleUntil(frameStart), wakeOnInput: true);
+    }
+
+    /// When an idle wait after an undrawn frame ends (on <see cref="IPlatform.Now"/>'s clock): at the idle tick, a
+    /// requested frame time or, while fixed steps move what is drawn, the next fixed step, whichever comes first.
+    /// A frame paced faster than the fixed step often runs no step and draws nothing; without that last bound a
+    /// moving game would stall for the idle tick after each such frame.
+    internal double IdleUntil(double frameStart)
+    {
         var idleUntil = frameStart + IdleTick;
         if (!double.IsInfinity(frameRequestedAt)) idleUntil = Math.Min(idleUntil, frameRequestedAt + startTime);
-        Platform.WaitUntil(idleUntil, wakeOnInput: true);
+        if (fixedStepsDrew) idleUntil = Math.Min(idleUntil, lastTime + Tiempo.PasoFijo - fixedAccumulator);
+        return idleUntil;
     }
 
     /// Runs one frame and returns its pixels (rows from the top); none headless.
@@ -393,7 +406,8 @@ public sealed partial class Engine : IDisposable
         }
     }
 
-    private void RunFixedSteps()
+    /// Runs the fixed steps due; returns how many ran.
+    private int RunFixedSteps()
     {
         var steps = 0;
         while (fixedAccumulator >= Tiempo.PasoFijo - 1e-9 && steps < 8)
@@ -403,6 +417,7 @@ public sealed partial class Engine : IDisposable
             steps++;
         }
         if (steps == 8) fixedAccumulator = Math.Min(fixedAccumulator, Tiempo.PasoFijo);
+        return steps;
     }
 
     private void DestroyQueued()

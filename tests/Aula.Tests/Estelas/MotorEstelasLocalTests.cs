@@ -143,4 +143,22 @@ public class MotorEstelasLocalTests
         Assert.Equal(Partida(11), Partida(11));
         Assert.NotEqual(Partida(11), Partida(12));
     }
+
+    [Fact]
+    public void ElProximoCambioEsElSegundoDeLaCuentaOElPasoSiguiente()
+    {
+        var motor = new MotorEstelasLocal(new Random(1));
+        var paso = motor.PasoMs / 1000.0;
+        (double Avance, double Hasta)[] casos = [(0, 1), (0.4, 0.6), (0.6, 0.4), (0, paso), (0.05, paso - 0.05)];
+        // Each case runs on from the last: the countdown's three seconds, then the steps.
+        foreach (var (avance, hasta) in casos)
+        {
+            motor.Avanzar(avance);
+            Assert.Equal(hasta, motor.HastaProximoCambio, 6);
+            // Advancing by exactly that long changes what is shown.
+            var antes = (motor.Estado.espera_ms, motor.Estado.tic);
+            Assert.True(motor.Avanzar(motor.HastaProximoCambio), $"tras {avance} s");
+            Assert.NotEqual(antes, (motor.Estado.espera_ms, motor.Estado.tic));
+        }
+    }
 }

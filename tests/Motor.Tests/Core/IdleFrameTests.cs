@@ -67,4 +67,43 @@ public class IdleFrameTests
         scene.Frame();
         Assert.True(scene.Engine.LastFrameDrawn);
     }
+
+    /// Moves its node one unit each fixed step while told to.
+    private sealed class FixedMover : Component
+    {
+        public bool Moving { get; set; }
+
+        protected internal override void FixedUpdate()
+        {
+            if (Moving) Node.RectTransform.AnchoredPosition += new Vector2(1, 0);
+        }
+    }
+
+    [Fact]
+    public void While_fixed_steps_move_the_picture_an_idle_wait_ends_at_the_next_step()
+    {
+        using var scene = new Scene();
+        var node = Scene.Place(scene.Canvas, "Caja", 100, 100, 200, 200);
+        node.Add<Image>();
+        var mover = node.Add<FixedMover>();
+        mover.Moving = true;
+        var engine = scene.Engine;
+        // Frames of 1/60 s against steps of 1/50 s: now and then a frame runs no step and draws nothing.
+        var undrawn = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            engine.RunFrame(1.0 / 60);
+            if (engine.LastFrameDrawn) continue;
+            undrawn++;
+            var now = engine.Headless!.Now;
+            Assert.InRange(engine.IdleUntil(now) - now, 0, Tiempo.PasoFijo + 1e-6);
+        }
+        Assert.True(undrawn > 0);
+
+        // At rest the steps still run but change nothing: the loop idles for the whole tick again.
+        mover.Moving = false;
+        engine.RunFrames(10, 1.0 / 60);
+        var rest = engine.Headless!.Now;
+        Assert.Equal(rest + engine.IdleTick, engine.IdleUntil(rest), 9);
+    }
 }

@@ -176,7 +176,12 @@ public sealed partial class DuelosMovil : Component
         if (!EsCombate && enClase && partida != null && (partida.estado == "activa" || partida.carrera != null)
             && saliendo != partida.id)
             cliente.VigilarCarrera(partida.id);
-        if (!EsCombate && !enClase && JuegosPermitidos() && practicaEstelas!.Avanzar(Tiempo.Delta)) RefrescarJuego();
+        if (!EsCombate && !enClase && JuegosPermitidos())
+        {
+            if (practicaEstelas!.Avanzar(Tiempo.Delta)) RefrescarJuego();
+            // Between steps the board may hold still: the idle loop still wakes for the next one on time.
+            Engine.RequestFrameAt(ahora + practicaEstelas.HastaProximoCambio);
+        }
         if (cliente.Conectado && ahora >= siguienteConsulta)
         {
             siguienteConsulta = ahora + (!enClase ? IntervaloPractica : VistaEnVivo != null ? IntervaloCarrera : IntervaloClase);

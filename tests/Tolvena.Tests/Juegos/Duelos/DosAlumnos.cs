@@ -28,7 +28,7 @@ sealed class DosAlumnos : IDisposable
         while (!hasta())
         {
             var transcurrido = reloj.Elapsed.TotalSeconds;
-            Assert.True(transcurrido < segundosReales, "La condición no llegó a cumplirse.");
+            Assert.True(transcurrido < segundosReales, "La condición no llegó a cumplirse. " + Situacion(Ana, "Ana") + "; " + Situacion(Beto, "Beto"));
             var paso = Math.Max(transcurrido - anterior, 0.001);
             anterior = transcurrido;
             Ana.Cuadro(paso);
@@ -36,6 +36,10 @@ sealed class DosAlumnos : IDisposable
             Thread.Sleep(2);
         }
     }
+
+    /// Where a shell stands, for a failed wait: its screen, its class access and what its connection says.
+    static string Situacion(BancoAlumno banco, string nombre) =>
+        $"{nombre}: {banco.Alumno.Actual}, acceso {banco.Alumno.AccesoAula}, «{banco.Alumno.Cliente.MensajeConexion}»";
 
     /// Frames that run ahead of real time must not let the class access lapse while a reply is on its way:
     /// the client paces its polls and confirmation by real time from here on.

@@ -66,14 +66,17 @@ public sealed class HockeyGuionadoTests
 
         public HockeyMovil Pantalla => Banco.Alumno.Vista!.Node.Get<HockeyMovil>()!;
 
-        /// Frames until the screen has read the current script.
-        public void Leer()
+        /// Frames until the screen has read the current script (the first exchange may have left before it
+        /// changed); returns the overlay's text as the screen set it after each exchange. Read there, a banner
+        /// that lasts a fraction of a second is seen however slow the frames are.
+        public List<string> Leer()
         {
-            var cambios = 0;
-            void Contar() => cambios++;
-            Banco.Alumno.Cliente.MesaCambiada += Contar;
-            Banco.Esperar(() => cambios >= 2);
-            Banco.Alumno.Cliente.MesaCambiada -= Contar;
+            var avisos = new List<string>();
+            void Anotar() => avisos.Add(MesaEnClase.Aviso(Banco));
+            Banco.Alumno.Cliente.MesaCambiada += Anotar;
+            Banco.Esperar(() => avisos.Count >= 2);
+            Banco.Alumno.Cliente.MesaCambiada -= Anotar;
+            return avisos;
         }
 
         /// The shell first (it puts back the test's synchronization context), then the server, off that context.
@@ -140,12 +143,14 @@ public sealed class HockeyGuionadoTests
         sala.Poner(Mesa(puntuaciones: "[1,0]"), "true");
         sala.Leer();
         Assert.Equal(("Tú  1", "Juegos en pausa"), (MesaEnClase.Marcador(sala.Banco).Item1, MesaEnClase.Aviso(sala.Banco)));
+        // Moving again, the goal scored while frozen is not announced late.
         sala.Poner(Mesa(puntuaciones: "[1,0]"));
-        sala.Leer();
-        Assert.Equal("", MesaEnClase.Aviso(sala.Banco));
+        var reanudada = sala.Leer();
+        Assert.Equal("", reanudada[^1]);
+        Assert.DoesNotContain("¡Gol tuyo!", reanudada);
+        // The next goal is, from the exchange that brings it (the banner lasts 0.6 s).
         sala.Poner(Mesa(puntuaciones: "[1,1]"));
-        sala.Leer();
-        Assert.Equal("Gol del rival", MesaEnClase.Aviso(sala.Banco));
+        Assert.Contains("Gol del rival", sala.Leer());
     }
 
     [Fact]

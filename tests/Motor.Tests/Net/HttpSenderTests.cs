@@ -32,7 +32,8 @@ public class HttpSenderTests
     [Fact]
     public async Task A_reply_that_times_out_after_its_status_line_counts_as_no_connection()
     {
-        var result = await AgainstStalledBody(TimeSpan.FromMilliseconds(300));
+        // Long enough that a loaded machine's first request (a cold HTTP stack) still reads the status line in time.
+        var result = await AgainstStalledBody(TimeSpan.FromSeconds(2));
         Assert.Equal((200L, HttpFailure.TimedOut), (result.Status, result.Failure));
         Assert.False(result.IsSuccess);
         Assert.True(result.NoConnection);

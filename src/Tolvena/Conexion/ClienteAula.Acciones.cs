@@ -173,10 +173,12 @@ public sealed partial class ClienteAula
 
     private async Task EnviarAccion(Uri destino, Accion accion, CancellationToken paso)
     {
-        var numero = ++solicitudEstado;
         var resultado = await Enviar(destino, "/aula/accion", clave, sesion, EscrituraSimple.Escribir(accion),
             LecturaEstado.Leer<EstadoAula>, canalPrincipal, paso, EsperaRed);
         if (!canalPrincipal.Sigue(paso)) return;
+        // Numbered on arrival: a poll sent while the action ran may have been answered before the action was
+        // applied, so it must not outrank the action's own result.
+        var numero = ++solicitudEstado;
         if (EsUsable(resultado.Valor))
         {
             var estado = resultado.Valor!;

@@ -105,4 +105,25 @@ public sealed class AccionesTests
         Assert.Equal(cambios, banco.Cambios);
         Assert.Single(servidor.De("/aula/accion"));
     }
+
+    [Fact]
+    public async Task UnaConsultaQueLlegaMientrasCorreUnaAccionNoTapaSuResultado()
+    {
+        // The server answers the poll at once and the action later: the poll saw the class before the action.
+        using var puerta = new ManualResetEventSlim();
+        var tras = AulaGuionada.Estado(extra: ",\"mensaje\":\"Comprado.\"");
+        await using var servidor = new ServidorGuionado(AulaGuionada.Con(r =>
+            r.Camino == "/aula/accion" ? Guion.TrasPuerta(puerta, tras) : null));
+        using var banco = new BancoCliente();
+        banco.Conectar(servidor.Direccion);
+
+        banco.Cliente.ComprarArticulo("a1");
+        var consultas = servidor.De("/aula/estado").Count;
+        banco.Avanzar(ClienteAula.IntervaloEstado + 0.1);
+        banco.Esperar(() => servidor.De("/aula/estado").Count > consultas && !banco.Cliente.Actualizando);
+        puerta.Set();
+        banco.Esperar(() => !banco.Cliente.Ocupado);
+
+        Assert.Equal("Comprado.", banco.Cliente.Estado?.mensaje);
+    }
 }

@@ -48,6 +48,15 @@ public class RetosTests : IAsyncLifetime
 
     static bool Muestra(BancoAlumno banco, string texto) => Rotulos(banco.Alumno.Vista!.Node).Any(l => l.Text == texto);
 
+    /// The text is on screen; otherwise the failure says where the student is and what the screen shows.
+    static void Ve(BancoAlumno banco, string texto)
+    {
+        if (Muestra(banco, texto)) return;
+        var alumno = banco.Alumno;
+        throw new Xunit.Sdk.XunitException($"No se ve «{texto}» en {alumno.Actual} (acceso {alumno.AccesoAula}, " +
+            $"«{alumno.Cliente.Mensaje}»). Se ve: {string.Join(" | ", Rotulos(alumno.Vista!.Node).Select(l => l.Text))}");
+    }
+
     static void EsperarRespuesta(BancoAlumno banco) => banco.Esperar(() => !banco.Alumno.Cliente.Ocupado);
 
     [Fact]
@@ -63,7 +72,7 @@ public class RetosTests : IAsyncLifetime
         banco.Tocar("Suma\nDisponible");
         Assert.NotNull(banco.Buscar("Reto actual"));
         Assert.Equal(EstiloMovil.Acento, Rotulo(banco, "Nivel 1  ·  Hasta 5 monedas").Color);
-        Assert.True(Muestra(banco, "Puedes responder una sola vez."));
+        Ve(banco, "Puedes responder una sola vez.");
         Assert.False(Muestra(banco, "Pista · Cuenta con los dedos."));
 
         banco.Tocar("Pedir pista");
@@ -72,11 +81,11 @@ public class RetosTests : IAsyncLifetime
         Assert.Null(banco.Buscar("Pedir pista"));
 
         banco.Tocar("4");
-        Assert.True(Muestra(banco, "Un momento…"));
+        Ve(banco, "Un momento…");
         Assert.All(banco.Nodo("Navegación del reto").Children, n => Assert.False(n.Get<Button>()!.Interactable));
         EsperarRespuesta(banco);
 
-        Assert.True(Muestra(banco, "5 monedas  ·  Nivel 1"));
+        Ve(banco, "5 monedas  ·  Nivel 1");
         Assert.Equal(EstiloMovil.Turquesa, Rotulo(banco, "Resuelto").Color);
         Assert.False(Muestra(banco, "Puedes responder una sola vez."));
         Assert.Null(banco.Buscar("3"));
@@ -94,7 +103,7 @@ public class RetosTests : IAsyncLifetime
         banco.Tocar("Enviar respuesta");
         // An empty answer is refused on the spot: nothing goes to the server, the notice shows in the same frame.
         Assert.False(banco.Alumno.Cliente.Ocupado);
-        Assert.True(Muestra(banco, "Escribe una respuesta antes de enviarla."));
+        Ve(banco, "Escribe una respuesta antes de enviarla.");
 
         banco.Escribir(campo, "  lima ");
         // Several polls arrive; nothing changed, so the card and its field stay as they are.
@@ -105,13 +114,13 @@ public class RetosTests : IAsyncLifetime
         // The hint changes the card: it is built again and the unsent answer moves into the new field.
         banco.Tocar("Pedir pista");
         EsperarRespuesta(banco);
-        Assert.True(Muestra(banco, "Pista · Empieza por L."));
+        Ve(banco, "Pista · Empieza por L.");
         campo = banco.Nodo("Reto actual").Find("Campo de texto")!.Get<TextField>()!;
         Assert.Equal("  lima ", campo.Text);
 
         banco.Tocar("Enviar respuesta");
         EsperarRespuesta(banco);
-        Assert.True(Muestra(banco, "3 monedas  ·  Nivel 1"));
+        Ve(banco, "3 monedas  ·  Nivel 1");
         Assert.Equal(EstiloMovil.Turquesa, Rotulo(banco, "Resuelto").Color);
         Assert.Null(banco.Buscar("Enviar respuesta"));
     }
@@ -131,7 +140,7 @@ public class RetosTests : IAsyncLifetime
         banco.Tocar("Volver a la lista");
         Assert.Equal(PantallaRetos.Perdido, Rotulo(banco, "Suma\nPerdido").Color);
         banco.Tocar(banco.Nodo("Niveles").Find("3")!);
-        Assert.True(Muestra(banco, "Matemáticas · Nivel 3"));
+        Ve(banco, "Matemáticas · Nivel 3");
         Assert.Equal(EstiloMovil.Muted, Rotulo(banco, "Integral\nBloqueado · Nivel 3").Color);
         banco.Tocar("Integral\nBloqueado · Nivel 3");
         Assert.Equal(EstiloMovil.Muted, Rotulo(banco, "Bloqueado · Nivel 3").Color);
@@ -139,11 +148,11 @@ public class RetosTests : IAsyncLifetime
 
         banco.Tocar("Volver a la lista");
         banco.Tocar(banco.Nodo("Materias").Find("Python") ?? banco.Nodo("Python"));
-        Assert.True(Muestra(banco, "Python · Nivel 3"));
+        Ve(banco, "Python · Nivel 3");
         banco.Tocar(banco.Nodo("Niveles").Find("1")!);
-        Assert.True(Muestra(banco, "Bucle\nDisponible"));
+        Ve(banco, "Bucle\nDisponible");
         banco.Tocar(banco.Nodo("Niveles").Find("6")!);
-        Assert.True(Muestra(banco, "Todavía no hay retos de esta materia en este nivel."));
+        Ve(banco, "Todavía no hay retos de esta materia en este nivel.");
     }
 
     [Fact]
@@ -153,7 +162,7 @@ public class RetosTests : IAsyncLifetime
         AbrirRetos(banco);
         aula.Cambiar("retos", false);
         banco.Esperar(() => banco.Buscar("Disponibilidad") != null);
-        Assert.True(Muestra(banco, "El profesor desactivó los retos."));
+        Ve(banco, "El profesor desactivó los retos.");
         Assert.Null(banco.Buscar("Materias"));
 
         // The client's clock stops right after a poll, so only the refresh button asks for the next one.
@@ -165,7 +174,7 @@ public class RetosTests : IAsyncLifetime
         aula.Cambiar("retos", true);
         ahora += ClienteAula.IntervaloEstado + 0.01;
         banco.Tocar("Actualizar retos");
-        Assert.True(Muestra(banco, "Actualizando retos…"));
+        Ve(banco, "Actualizando retos…");
         Assert.False(banco.Nodo("Actualizar retos").Get<Button>()!.Interactable);
         banco.Esperar(() => Muestra(banco, "Retos actualizados."));
         Assert.NotNull(banco.Buscar("Materias"));

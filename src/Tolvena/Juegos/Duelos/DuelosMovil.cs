@@ -113,7 +113,7 @@ public sealed partial class DuelosMovil : Component
         else
         {
             pantalla.practicaEstelas = new MotorEstelasLocal();
-            pantalla.bosque = padre.Node.GetInParent<ServiciosApp>()?.Imagen(TableroEstelas.RecursoBosque);
+            pantalla.bosque = ServiciosApp.De(padre.Node).Imagen(TableroEstelas.RecursoBosque);
         }
         pantalla.CrearInterfaz();
         cliente.Cambiado += pantalla.Refrescar;

@@ -80,7 +80,7 @@ public sealed class TableroMesa : Graphic, IPointerDownHandler, IInitializePoten
         EstiloMovil.Zona(gradas, new Vector2(0.024f, 0.865f), new Vector2(0.976f, 0.985f), Vector2.Zero, Vector2.Zero);
         estilo.Placa(gradas, Color.Lerp(EstiloMovil.Fondo, Rgba.Color(modo.Alternativa), 0.17f), false);
         var ruta = modo.Futbol ? "Tolvena/gradas_futbolito_kaykit" : "Tolvena/gradas_hockey_kaykit";
-        var textura = estadio.Node.GetInParent<ServiciosApp>()?.Imagen(ruta)?.Texture;
+        var textura = ServiciosApp.De(estadio.Node).Imagen(ruta)?.Texture;
         if (textura == null) return;
         var diorama = EstiloMovil.Nodo(gradas, "Diorama KayKit");
         EstiloMovil.Llenar(diorama, 3);

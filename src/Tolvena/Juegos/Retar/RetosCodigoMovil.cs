@@ -420,7 +420,7 @@ public sealed class RetosCodigoMovil : Component
         if (propia?.tipo is { } tipo) abrirJuego(tipo, propia.id);
     }
 
-    IClipboard Portapapeles => Node.GetInParent<ServiciosApp>()?.Portapapeles ?? Engine.Current!.Clipboard;
+    IClipboard Portapapeles => ServiciosApp.De(Node).Portapapeles;
 
     protected override void Update()
     {

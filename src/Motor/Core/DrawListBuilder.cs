@@ -111,11 +111,6 @@ internal static class DrawListBuilder
     {
         var size = node.LastSize;
         var pivot = node.RectTransform.Pivot;
-        var r = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        var a = Vector2.Transform(r.Min, toScreen);
-        var b = Vector2.Transform(r.Max, toScreen);
-        var c = Vector2.Transform(new Vector2(r.X, r.YMax), toScreen);
-        var d = Vector2.Transform(new Vector2(r.XMax, r.Y), toScreen);
-        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y).Transformed(toScreen);
     }
 }

@@ -25,4 +25,14 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
         var y1 = MathF.Min(YMax, other.YMax);
         return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
+
+    /// The smallest rectangle holding this one's four corners carried through <paramref name="m"/>.
+    public Rect Transformed(in Matrix3x2 m)
+    {
+        var a = Vector2.Transform(Min, m);
+        var b = Vector2.Transform(Max, m);
+        var c = Vector2.Transform(new Vector2(X, YMax), m);
+        var d = Vector2.Transform(new Vector2(XMax, Y), m);
+        return FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
 }

@@ -53,7 +53,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend, I
             ref readonly var item = ref items[i];
             var graphic = item.Graphic;
             if (graphic.Mesh.IndexCount == 0 || item.Tint.A <= 0.001f || graphic.MeshInvisible) continue;
-            if (!Visible(ScreenBounds(graphic.MeshBounds, item.ToScreen), item, screenWidth, screenHeight, out var bounds)) continue;
+            if (!Visible(graphic.MeshBounds.Transformed(item.ToScreen), item, screenWidth, screenHeight, out var bounds)) continue;
             var texture = graphic.MainTexture;
             var textureId = texture is null || texture.IsDisposed ? white : Upload(texture);
             var alone = graphic.Material is { } material && Compiled(material.Shader) is not null;
@@ -117,16 +117,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IRenderTargetBackend, I
         }
         color = default;
         return -1;
-    }
-
-    /// A mesh's bounds in screen pixels.
-    private static Rect ScreenBounds(Rect bounds, in Matrix3x2 m)
-    {
-        var a = Vector2.Transform(bounds.Min, m);
-        var b = Vector2.Transform(bounds.Max, m);
-        var c = Vector2.Transform(new Vector2(bounds.X, bounds.YMax), m);
-        var d = Vector2.Transform(new Vector2(bounds.XMax, bounds.Y), m);
-        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
     /// Whether any of the mesh can land on screen inside its clip (a long list draws only its visible rows), and the

@@ -179,8 +179,7 @@ public sealed class MascotaEscritorio : Component, IPointerDownHandler, IPointer
         salpicadura.Mostrar(fisica.EdadSalpicadura, Centro() + new Vector2(impacto.X, -impacto.Y));
         // Moving the window changes nothing the draw list shows: the loop is woken for each frame of quick motion,
         // and at rest for the next beat or the next blink.
-        if (rapida) Engine.RequestFrameAt(Tiempo.RealPrecise);
-        else if (animaciones) Engine.RequestFrameAt(Tiempo.RealPrecise + Math.Max(0, MathF.Min(compas.Proximo, ritmo.ProximoCambio(ahora)) - ahora));
+        if (rapida || animaciones) compas.Despertar(Engine, ritmo, ahora, rapida);
     }
 
     bool AlaDerecha() => fisica.Posicion.X > fisica.Area.X + fisica.Area.Width / 2;

@@ -110,7 +110,7 @@ public sealed class AnimacionPlivitaInicio : Component, IPointerDownHandler, IPo
             utileria.Mostrar(pose);
         }
         MostrarGesto(pose.Gesto);
-        if (permitido) PedirCuadro(cadaCuadro ? ahora : MathF.Min(compas.Proximo, ritmo.ProximoCambio(ahora)), ahora);
+        if (permitido) compas.Despertar(Engine, ritmo, ahora, cadaCuadro);
     }
 
     /// The portrait's farthest corner from its pivot, in pixels.
@@ -121,9 +121,6 @@ public sealed class AnimacionPlivitaInicio : Component, IPointerDownHandler, IPo
         var pivote = retrato.Pivot;
         return new Vector2(MathF.Max(pivote.X, 1 - pivote.X) * r.Width, MathF.Max(pivote.Y, 1 - pivote.Y) * r.Height) * pixelesPorUnidad;
     }
-
-    /// Wakes the idle loop when the droplet next moves (<paramref name="cuando"/> on the rhythm's clock).
-    void PedirCuadro(float cuando, float ahora) => Engine.RequestFrameAt(Tiempo.RealPrecise + Math.Max(0, cuando - ahora));
 
     protected override void OnEnable()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvena.Motor.Core;
 
 namespace Tolvena.Mascota.Vida;
 
@@ -38,6 +39,14 @@ public sealed class CompasPlivita
         puesta = nueva;
         hayPuesta = true;
         return true;
+    }
+
+    /// Wakes the engine's idle loop when the droplet next changes: the very next frame in a quick moment, else the
+    /// next beat or the rhythm's next change, whichever comes first (<paramref name="ahora"/> on the rhythm's clock).
+    public void Despertar(Engine motor, RitmoPlivita ritmo, float ahora, bool cadaCuadro)
+    {
+        var cuando = cadaCuadro ? ahora : MathF.Min(Proximo, ritmo.ProximoCambio(ahora));
+        motor.RequestFrameAt(Tiempo.RealPrecise + Math.Max(0, cuando - ahora));
     }
 
     /// How far, at most, a corner of the portrait moves in pixels between two placements.
